@@ -1,0 +1,9 @@
+namespace CrumbGuard.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
