@@ -72,7 +72,6 @@ public static class JsonMapper
         {
             // Keeps names such as "Armour & Shell" readable; the text is data, never HTML.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            SkipValidation = false,
         };
         using (var writer = new Utf8JsonWriter(buffer, options))
         {
