@@ -11,28 +11,28 @@ internal class Probe : Component
     public Action<Probe>? OnCreateAction;
     public Action<Probe>? OnFrameAction;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Journal.Add(Label + ":Create");
         OnCreateAction?.Invoke(this);
     }
 
-    protected internal override void OnEnabled() => Journal.Add(Label + ":Enable");
+    protected override void OnEnabled() => Journal.Add(Label + ":Enable");
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         Journal.Add(Label + ":First");
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Journal.Add(Label + ":Frame");
         OnFrameAction?.Invoke(this);
     }
 
-    protected internal override void OnAppPause(bool paused) => Journal.Add(Label + ":Pause:" + paused);
+    protected override void OnAppPause(bool paused) => Journal.Add(Label + ":Pause:" + paused);
 
-    protected internal override void OnAppFocus(bool focused) => Journal.Add(Label + ":Focus:" + focused);
+    protected override void OnAppFocus(bool focused) => Journal.Add(Label + ":Focus:" + focused);
 
     public static Probe On(SceneObject o, string label)
     {
