@@ -1,0 +1,101 @@
+namespace CrumbGuard.Engine.Scenes;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The engine calls the hooks below at fixed moments;
+/// nothing else calls game code.
+///
+/// Execution order within one frame:
+/// 1. application pause and focus events;
+/// 2. <see cref="OnFirstFrame"/> for every component enabled since the last frame
+///    (lower <see cref="RunOrderAttribute"/> first, then the order in which they were enabled);
+/// 3. user-interface callbacks;
+/// 4. <see cref="OnFrame"/> for every started, enabled component on an active object
+///    (run order, then creation order); components made during this step wait for the next frame;
+/// 5. engine systems (animation, particles, audio playheads, delayed destroys);
+/// 6. end-of-frame destroys, then a requested scene load.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _object;
+    private bool _enabled = true;
+
+    internal long Sequence;
+    internal long EnableSequence;
+    internal int RunOrder;
+    internal bool Created;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool Dead;
+
+    /// <summary>The object this component sits on.</summary>
+    public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not on an object.");
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>False once its object has been destroyed.</summary>
+    public bool IsAlive => !Dead && _object is not null && _object.IsAlive;
+
+    /// <summary>
+    /// A disabled component gets no every-frame step (and engine systems leave it alone).
+    /// Enabling it again on an active object runs <see cref="OnEnabled"/>.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (value && _object is not null && _object.IsAttached && Created && _object.ActiveInHierarchy)
+            {
+                World.EnableComponent(this);
+            }
+        }
+    }
+
+    /// <summary>True when enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAlive && Object.ActiveInHierarchy;
+
+    internal void Bind(SceneObject owner) => _object = owner;
+
+    /// <summary>
+    /// Once per component, when its object first becomes active in the scene: at scene load,
+    /// inside a template copy, or on the first activation of an object that started inactive.
+    /// Public fields set by the scene or template are already in place.
+    /// </summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Right after <see cref="OnCreate"/> and each time the object becomes active again (pool reuse).</summary>
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    /// <summary>
+    /// Once per lifetime, in the frame of the first <see cref="OnFrame"/> and before it. For a
+    /// template copy it runs after the caller has set the copy up; it waits while the object is
+    /// inactive, and never runs for an object marked for destruction at the end of the frame.
+    /// </summary>
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>Every frame while the component is enabled and its object active.</summary>
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected internal virtual void OnAppPause(bool paused)
+    {
+    }
+
+    /// <summary>The application gained (true) or lost (false) focus.</summary>
+    protected internal virtual void OnAppFocus(bool focused)
+    {
+    }
+}
