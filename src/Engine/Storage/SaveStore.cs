@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using CrumbGuard.Engine.App;
+using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Engine.Logging;
 
 namespace CrumbGuard.Engine.Storage;
@@ -20,8 +22,17 @@ public static class SaveStore
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static string _password = "";
 
-    /// <summary>The persistent-data folder. Empty until the game sets it, so nothing is ever written to an unintended place.</summary>
-    public static string DataFolder { get; set; } = "";
+    static SaveStore()
+    {
+        EngineLoop.RegisterReset(Reset);
+    }
+
+    /// <summary>The persistent-data folder; the same setting as <see cref="Application.DataFolder"/>, so one place decides it.</summary>
+    public static string DataFolder
+    {
+        get => Application.DataFolder;
+        set => Application.DataFolder = value;
+    }
 
     public static bool EncodingOn { get; private set; }
 
@@ -39,10 +50,9 @@ public static class SaveStore
         _password = password;
     }
 
-    /// <summary>Back to the start-up state: no folder, encoding off, a fresh random source. For tests.</summary>
+    /// <summary>Back to the start-up state: encoding off, no password, a fresh random source. The folder is left alone.</summary>
     public static void Reset()
     {
-        DataFolder = "";
         EncodingOn = false;
         _password = "";
         Rng = RandomNumberGenerator.Create();

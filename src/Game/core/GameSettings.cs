@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
 
 namespace CrumbGuard.Game.Core;
@@ -26,7 +27,7 @@ public class GameSettings
     public string SavePassword { get; set; } = DefaultSavePassword;
 
     /// <summary>The persistent-data folder: the record file and settings.json lie here.</summary>
-    public string DataFolder { get; set; } = DefaultDataFolder();
+    public string DataFolder { get; set; } = Application.DefaultDataFolder();
 
     public string PrivacyUrl { get; set; } = DefaultPrivacyUrl;
 
@@ -36,9 +37,11 @@ public class GameSettings
     /// <summary>Play is not left when the window is minimised or loses focus (for development).</summary>
     public bool StayInPlay { get; set; }
 
-    public static string DefaultDataFolder()
+    /// <summary>Hands the settings the engine owns to it: the data folder (where the record lies) and the stay-in-play switch.</summary>
+    public void ApplyToEngine()
     {
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CrumbGuard");
+        Application.DataFolder = DataFolder;
+        Application.StayInPlay = StayInPlay;
     }
 
     /// <summary>

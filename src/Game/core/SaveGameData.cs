@@ -73,9 +73,9 @@ public class SaveGameData
     }
 
     // Encoding is switched on before every load and save, so a save that happens before the first load is encoded too.
+    // The folder is the engine's data folder, which the entry point sets from the settings.
     private static void PrepareStore(string password)
     {
-        SaveStore.DataFolder = GameSettings.Current.DataFolder;
         SaveStore.UseEncoding(true, password);
     }
 

@@ -9,6 +9,7 @@ public sealed class SaveStoreTests : IDisposable
     private const string Password = "Store-Test-Password-22";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "crumbguard-store-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLog _log = new();
+    private readonly string _previousFolder = SaveStore.DataFolder;
 
     public SaveStoreTests()
     {
@@ -22,6 +23,7 @@ public sealed class SaveStoreTests : IDisposable
     {
         Log.RemoveSink(_log);
         SaveStore.Reset();
+        SaveStore.DataFolder = _previousFolder;
         if (Directory.Exists(_root))
         {
             Directory.Delete(_root, recursive: true);

@@ -1,4 +1,6 @@
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Storage;
 using CrumbGuard.Game.Core;
 
 namespace CrumbGuard.Game.Tests.Core;
@@ -109,6 +111,25 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.DefaultPrivacyUrl, settings.PrivacyUrl);
         Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, _log.Lines[0].Level);
+    }
+
+    [Fact]
+    public void ApplyToEngine_hands_over_the_data_folder_and_the_stay_in_play_switch()
+    {
+        var previous = Application.DataFolder;
+        try
+        {
+            new GameSettings { DataFolder = _folder, StayInPlay = true }.ApplyToEngine();
+
+            Assert.Equal(_folder, Application.DataFolder);
+            Assert.Equal(_folder, SaveStore.DataFolder);
+            Assert.True(Application.StayInPlay);
+        }
+        finally
+        {
+            Application.DataFolder = previous;
+            Application.StayInPlay = false;
+        }
     }
 
     [Fact]
