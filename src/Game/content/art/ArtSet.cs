@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+using System.Diagnostics.CodeAnalysis;
 using CrumbGuard.Engine.Rendering;
 
 namespace CrumbGuard.Game.Content.Art;
@@ -8,13 +10,16 @@ namespace CrumbGuard.Game.Content.Art;
 /// </summary>
 public sealed class ArtSet
 {
+    private static readonly ReadOnlyCollection<Sprite> s_noFrames = Array.AsReadOnly(Array.Empty<Sprite>());
+
     private readonly Dictionary<string, Sprite> _byName;
-    private readonly Dictionary<string, Sprite[]> _states;
-    private readonly Sprite[] _all;
+    private readonly Dictionary<string, ReadOnlyCollection<Sprite>> _states;
+    private readonly ReadOnlyCollection<Sprite> _all;
+    private readonly ReadOnlyCollection<string> _stateNames;
 
     internal ArtSet(Sprite[] sprites)
     {
-        _all = sprites;
+        _all = Array.AsReadOnly(sprites);
         _byName = new Dictionary<string, Sprite>(sprites.Length, StringComparer.Ordinal);
         foreach (var sprite in sprites)
         {
@@ -31,13 +36,14 @@ public sealed class ArtSet
         Badges = Pick(ArtNames.AwardTags.Append(ArtNames.AwardUnknown).ToArray());
         UiKit = Pick(ArtNames.UiKit);
 
-        _states = new Dictionary<string, Sprite[]>(StringComparer.Ordinal) { [ArtNames.Idle] = [Get(ArtNames.Idle)] };
+        _states = new Dictionary<string, ReadOnlyCollection<Sprite>>(StringComparer.Ordinal) { [ArtNames.Idle] = Pick([ArtNames.Idle]) };
         foreach (var look in Enum.GetValues<RoachLook>())
         {
             var prefix = ArtNames.Prefix(look);
-            _states[prefix + ArtNames.Standing] = [Get(ArtNames.StandingFrame(look))];
+            _states[prefix + ArtNames.Standing] = Pick([ArtNames.StandingFrame(look)]);
             _states[prefix + ArtNames.Walking] = Pick(Enumerable.Range(0, ArtNames.WalkFrameCount).Select(i => ArtNames.WalkingFrame(look, i)).ToArray());
         }
+        _stateNames = Array.AsReadOnly(_states.Keys.ToArray());
     }
 
     /// <summary>Every sprite, in generation order.</summary>
@@ -61,29 +67,29 @@ public sealed class ArtSet
     public IReadOnlyList<Sprite> UiKit { get; }
 
     /// <summary>The animator-state names that <see cref="FramesForState"/> knows ("Idle", "RoachStanding", ...).</summary>
-    public IEnumerable<string> StateNames => _states.Keys;
+    public IReadOnlyList<string> StateNames => _stateNames;
 
     /// <summary>The sprite with exactly this name; throws for an unknown name.</summary>
     public Sprite Get(string name) =>
         TryGet(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite is named '{name}'.");
 
-    public bool TryGet(string name, out Sprite sprite)
+    public bool TryGet(string name, [MaybeNullWhen(false)] out Sprite sprite)
     {
         if (name is not null && _byName.TryGetValue(name, out var found))
         {
             sprite = found;
             return true;
         }
-        sprite = null!;
+        sprite = null;
         return false;
     }
 
     /// <summary>
     /// The frames of an animator state: four for a "...Walking" state, one for "...Standing"
-    /// and "Idle"; empty for an unknown state.
+    /// and "Idle"; empty for an unknown state. Allocates nothing, so animators may call it per frame.
     /// </summary>
     public IReadOnlyList<Sprite> FramesForState(string stateName) =>
-        stateName is not null && _states.TryGetValue(stateName, out var frames) ? frames : [];
+        stateName is not null && _states.TryGetValue(stateName, out var frames) ? frames : s_noFrames;
 
     /// <summary>The walk cycle of one look.</summary>
     public IReadOnlyList<Sprite> WalkFrames(RoachLook look) => FramesForState(ArtNames.Prefix(look) + ArtNames.Walking);
@@ -91,13 +97,13 @@ public sealed class ArtSet
     /// <summary>The standing frame of one look.</summary>
     public Sprite StandingFrame(RoachLook look) => Get(ArtNames.StandingFrame(look));
 
-    private Sprite[] Pick(IReadOnlyList<string> names)
+    private ReadOnlyCollection<Sprite> Pick(IReadOnlyList<string> names)
     {
         var picked = new Sprite[names.Count];
         for (var i = 0; i < picked.Length; i++)
         {
             picked[i] = Get(names[i]);
         }
-        return picked;
+        return Array.AsReadOnly(picked);
     }
 }

@@ -175,7 +175,7 @@ internal static class RoachPainter
             var a = (-90f + (side * (22f + sway))) * MathF.PI / 180f;
             var start = new SKPoint(side * 7, -80);
             var mid = new SKPoint(start.X + (side * 14), -112);
-            var end = new SKPoint(start.X + (MathF.Cos(a) * 62), start.Y + (MathF.Sin(a) * 62) - 4);
+            var end = new SKPoint(start.X + (MathF.Cos(a) * 56), start.Y + (MathF.Sin(a) * 56));
             using var path = new SKPath();
             path.MoveTo(start);
             path.QuadTo(mid, end);
@@ -186,8 +186,8 @@ internal static class RoachPainter
 
     private static void DrawWings(SKCanvas c, bool nuclear, SKColor outline)
     {
-        var top = nuclear ? new SKColor(0x4E, 0x6E, 0x1C) : new SKColor(0x8E, 0x4A, 0x22);
-        var bottom = nuclear ? new SKColor(0x22, 0x33, 0x0C) : new SKColor(0x4C, 0x22, 0x0E);
+        var top = nuclear ? new SKColor(0x3E, 0x5C, 0x16) : new SKColor(0x6C, 0x36, 0x18);
+        var bottom = nuclear ? new SKColor(0x1A, 0x28, 0x08) : new SKColor(0x36, 0x18, 0x08);
 
         using (var belly = Fill(Shade(bottom, -0.35f)))
         {
