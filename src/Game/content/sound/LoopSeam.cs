@@ -24,24 +24,4 @@ internal static class LoopSeam
         }
         return loop;
     }
-
-    /// <summary>Adds <paramref name="source"/> into a loop at <paramref name="offset"/>, wrapping past the end.</summary>
-    public static void AddWrapped(float[] loop, ReadOnlySpan<float> source, int offset)
-    {
-        var length = loop.Length;
-        var index = offset % length;
-        if (index < 0)
-        {
-            index += length;
-        }
-        for (var i = 0; i < source.Length; i++)
-        {
-            loop[index] += source[i];
-            index++;
-            if (index == length)
-            {
-                index = 0;
-            }
-        }
-    }
 }

@@ -16,11 +16,17 @@ internal static class MusicRenderer
     public const float LoudnessDecibels = -20f;
 
     /// <summary>
+    /// Bars are summed into the loop in 8.24 fixed point: integer addition does not depend on the
+    /// order the threads finish in, so every run gives the same samples bit for bit.
+    /// </summary>
+    private const float FixedScale = 1 << 24;
+
+    /// <summary>
     /// Renders the notes starting in <paramref name="segment"/> into a pooled scratch buffer, then adds
     /// them into <paramref name="loop"/> under <paramref name="gate"/>, so segments of one track can
     /// render on several threads at once.
     /// </summary>
-    public static void RenderSegment(MusicPlan plan, int segment, float[] loop, Lock gate)
+    public static void RenderSegment(MusicPlan plan, int segment, int[] loop, Lock gate)
     {
         var start = plan.SegmentStarts[segment];
         var end = plan.SegmentEnd(segment);
@@ -39,7 +45,7 @@ internal static class MusicRenderer
             }
             lock (gate)
             {
-                LoopSeam.AddWrapped(loop, buffer, start);
+                Fold(loop, buffer, start);
             }
         }
         finally
@@ -48,5 +54,30 @@ internal static class MusicRenderer
         }
     }
 
-    public static void Master(float[] loop) => ClipLevels.NormalizeRms(loop, LoudnessDecibels);
+    /// <summary>Turns the summed loop into samples at the music loudness.</summary>
+    public static float[] Master(int[] loop)
+    {
+        var samples = new float[loop.Length];
+        for (var i = 0; i < loop.Length; i++)
+        {
+            samples[i] = loop[i] * (1f / FixedScale);
+        }
+        ClipLevels.NormalizeRms(samples, LoudnessDecibels);
+        return samples;
+    }
+
+    /// <summary>Adds a bar into the loop from <paramref name="offset"/>, wrapping what rings past the end onto the start.</summary>
+    private static void Fold(int[] loop, ReadOnlySpan<float> bar, int offset)
+    {
+        var index = offset;
+        for (var i = 0; i < bar.Length; i++)
+        {
+            if (index == loop.Length)
+            {
+                index = 0;
+            }
+            loop[index] += (int)MathF.Round(bar[i] * FixedScale);
+            index++;
+        }
+    }
 }

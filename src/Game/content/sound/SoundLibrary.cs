@@ -43,13 +43,13 @@ public static class SoundLibrary
             plans[i] = MusicComposer.Plan(songs[i]);
         }
 
-        var loops = new float[plans.Length][];
+        var loops = new int[plans.Length][];
         var gates = new Lock[plans.Length];
         var jobs = new List<Action>();
         for (var t = 0; t < plans.Length; t++)
         {
             var track = t;
-            loops[track] = new float[plans[track].LoopLength];
+            loops[track] = new int[plans[track].LoopLength];
             gates[track] = new Lock();
             for (var s = 0; s < plans[track].SegmentStarts.Length; s++)
             {
@@ -76,8 +76,7 @@ public static class SoundLibrary
         var music = new AudioClip[plans.Length];
         Parallel.For(0, plans.Length, t =>
         {
-            MusicRenderer.Master(loops[t]);
-            music[t] = new AudioClip(plans[t].Name, loops[t], SampleRate, 1, streamed: true);
+            music[t] = new AudioClip(plans[t].Name, MusicRenderer.Master(loops[t]), SampleRate, 1, streamed: true);
         });
 
         var effects = new AudioClip[Effects.Length];
