@@ -11,9 +11,10 @@ namespace CrumbGuard.Engine.Particles;
 ///
 /// States: stopped, playing, paused. <see cref="Play"/> starts a stopped effect from time 0, or
 /// resumes a paused one; <see cref="IsPlaying"/> is true at once. <see cref="Pause"/> holds
-/// emission and particles still. <see cref="Stop"/> ends emission only: particles already out
-/// live on (a paused effect that is stopped lets them go on too). A non-looping effect stops
-/// emitting after <see cref="Duration"/> and stops playing once its last particle has died.
+/// emission and particles still (an effect with nothing to hold ignores it). <see cref="Stop"/>
+/// ends emission only: particles already out live on (a paused effect that is stopped lets
+/// them go on too). A non-looping effect stops emitting after <see cref="Duration"/> and stops
+/// playing once its last particle has died.
 ///
 /// "Children" are the effects on descendant objects, inactive ones included: playing, pausing
 /// and stopping reach them all, so an effect that is switched on later is already in the
@@ -139,20 +140,30 @@ public sealed partial class ParticleEffect : Component, IEngineTicked
         return ref _particles[index];
     }
 
-    /// <summary>Starts the effect from time 0, or resumes it when paused.</summary>
+    /// <summary>
+    /// Starts the effect from time 0, or resumes it when paused. With children: when this effect
+    /// was paused the call only resumes the paused effects below it, so ending a pause never
+    /// restarts a nested effect that had already finished; otherwise every effect below that is
+    /// not playing starts (or resumes) too.
+    /// </summary>
     public void Play(bool withChildren = true)
     {
+        var resuming = _paused;
         PlaySelf();
         if (withChildren)
         {
-            ForDescendants(TreeOp.Play);
+            ForDescendants(resuming ? TreeOp.Resume : TreeOp.Play);
         }
     }
 
-    /// <summary>Holds emission and particles still until the next <see cref="Play"/>.</summary>
+    /// <summary>
+    /// Holds emission and particles still until the next <see cref="Play"/>. An effect with
+    /// nothing to hold (not playing, no particles) is left as it is, so a later play of its
+    /// parent does not wake it.
+    /// </summary>
     public void Pause(bool withChildren = true)
     {
-        _paused = true;
+        PauseSelf();
         if (withChildren)
         {
             ForDescendants(TreeOp.Pause);
@@ -198,6 +209,14 @@ public sealed partial class ParticleEffect : Component, IEngineTicked
         Restart();
     }
 
+    private void PauseSelf()
+    {
+        if (AliveSelf)
+        {
+            _paused = true;
+        }
+    }
+
     private void StopSelf()
     {
         _playing = false;
@@ -225,6 +244,7 @@ public sealed partial class ParticleEffect : Component, IEngineTicked
     private enum TreeOp
     {
         Play,
+        Resume,
         Pause,
         Stop,
     }
@@ -255,8 +275,11 @@ public sealed partial class ParticleEffect : Component, IEngineTicked
                 case TreeOp.Play:
                     effect.PlaySelf();
                     break;
+                case TreeOp.Resume:
+                    effect._paused = false;
+                    break;
                 case TreeOp.Pause:
-                    effect._paused = true;
+                    effect.PauseSelf();
                     break;
                 case TreeOp.Stop:
                     effect.StopSelf();

@@ -86,6 +86,27 @@ public sealed class NestedParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void Ending_a_pause_does_not_restart_a_nested_effect_that_had_finished()
+    {
+        // The outer effect outlives the inner one here.
+        _outer.Bursts.Clear();
+        _outer.Looping = true;
+        _outer.RatePerSecond = 64f;
+        _outer.Play();
+        _host.Steps(40, Frame);
+        Assert.False(_inner.IsAlive(withChildren: false));
+
+        _outer.Pause();
+        Assert.False(_inner.IsPaused);
+        _outer.Play();
+        _host.Step(Frame);
+
+        Assert.False(_inner.IsPlaying);
+        Assert.Equal(0, _inner.ParticleCount);
+        Assert.True(_smoke.IsPlaying);
+    }
+
+    [Fact]
     public void Stop_with_children_ends_emission_everywhere_and_particles_live_on()
     {
         _outer.Play();

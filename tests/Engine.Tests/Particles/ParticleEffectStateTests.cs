@@ -121,6 +121,18 @@ public sealed class ParticleEffectStateTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_an_effect_with_nothing_to_hold_changes_nothing()
+    {
+        var effect = Steady(World.Create("Fire"));
+
+        effect.Pause();
+
+        Assert.False(effect.IsPaused);
+        effect.Play();
+        Assert.True(effect.IsPlaying);
+    }
+
+    [Fact]
     public void Play_while_playing_changes_nothing()
     {
         var effect = Steady(World.Create("Fire"));
