@@ -68,17 +68,29 @@ public abstract class Component
 
     internal void Bind(SceneObject owner) => _object = owner;
 
+    internal void InvokeCreate() => OnCreate();
+
+    internal void InvokeEnabled() => OnEnabled();
+
+    internal void InvokeFirstFrame() => OnFirstFrame();
+
+    internal void InvokeFrame() => OnFrame();
+
+    internal void InvokeAppPause(bool paused) => OnAppPause(paused);
+
+    internal void InvokeAppFocus(bool focused) => OnAppFocus(focused);
+
     /// <summary>
     /// Once per component, when its object first becomes active in the scene: at scene load,
     /// inside a template copy, or on the first activation of an object that started inactive.
     /// Public fields set by the scene or template are already in place.
     /// </summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>Right after <see cref="OnCreate"/> and each time the object becomes active again (pool reuse).</summary>
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
@@ -87,7 +99,7 @@ public abstract class Component
     /// template copy it runs after the caller has set the copy up; it waits while the object is
     /// inactive, and never runs for an object marked for destruction at the end of the frame.
     /// </summary>
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
@@ -101,17 +113,17 @@ public abstract class Component
     }
 
     /// <summary>Every frame while the component is enabled and its object active.</summary>
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>The application was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnAppPause(bool paused)
+    protected virtual void OnAppPause(bool paused)
     {
     }
 
     /// <summary>The application gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnAppFocus(bool focused)
+    protected virtual void OnAppFocus(bool focused)
     {
     }
 }

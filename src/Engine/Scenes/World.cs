@@ -643,22 +643,22 @@ public static class World
             switch (hook)
             {
                 case Hook.Create:
-                    c.OnCreate();
+                    c.InvokeCreate();
                     break;
                 case Hook.Enable:
-                    c.OnEnabled();
+                    c.InvokeEnabled();
                     break;
                 case Hook.FirstFrame:
-                    c.OnFirstFrame();
+                    c.InvokeFirstFrame();
                     break;
                 case Hook.Frame:
-                    c.OnFrame();
+                    c.InvokeFrame();
                     break;
                 case Hook.Pause:
-                    c.OnAppPause(value);
+                    c.InvokeAppPause(value);
                     break;
                 case Hook.Focus:
-                    c.OnAppFocus(value);
+                    c.InvokeAppFocus(value);
                     break;
             }
         }

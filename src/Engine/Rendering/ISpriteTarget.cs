@@ -1,0 +1,6 @@
+namespace CrumbGuard.Engine.Rendering;
+
+public interface ISpriteTarget
+{
+    Sprite? Sprite { get; set; }
+}
