@@ -185,9 +185,9 @@ public sealed class AudioSource : Component, IEngineTicked
         ReachedEnd = false;
     }
 
-    protected internal override void OnCreate() => Register();
+    protected override void OnCreate() => Register();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable)
         {
