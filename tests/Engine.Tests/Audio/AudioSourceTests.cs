@@ -340,4 +340,35 @@ public sealed class AudioSourceTests : IDisposable
         source.Volume = float.NaN;
         Assert.Equal(0.3f, source.Volume);
     }
+
+    [Fact]
+    public void Playing_sources_allocate_nothing_per_frame()
+    {
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < 30; i++)
+        {
+            var source = SourceWith(ClipOf(0.1 + i * 0.01), loop: i % 2 == 0);
+            source.Pitch = 0.8f + i * 0.01f;
+            sources.Add(source);
+        }
+        void Frames(int count)
+        {
+            for (var f = 0; f < count; f++)
+            {
+                for (var i = 0; i < sources.Count; i++)
+                {
+                    if (!sources[i].IsPlaying)
+                    {
+                        sources[i].Play();
+                    }
+                }
+                _host.Step(Frame);
+                _ = AudioSource.Live.Count;
+            }
+        }
+        Frames(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
