@@ -232,7 +232,7 @@ public sealed partial class ParticleEffect : Component, IEngineTicked
         _emitCarry = 0f;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _count = 0;
         if (PlayOnEnable)
