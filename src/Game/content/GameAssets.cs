@@ -1,4 +1,5 @@
 using CrumbGuard.Engine.Audio;
+using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Game.Content.Art;
 using CrumbGuard.Game.Content.Sound;
 
@@ -13,6 +14,13 @@ public static class GameAssets
 {
     private static readonly Lazy<ArtSet> LazyArt = new(ArtLibrary.Generate);
     private static readonly Lazy<SoundSet> LazySound = new(SoundLibrary.Generate);
+
+    // The mixers outlive scenes; a test run must not inherit the last test's volumes.
+    static GameAssets() => EngineLoop.RegisterReset(() =>
+    {
+        MusicMixer.SetFloat(AudioMixer.MusicParameter, 0f);
+        SfxMixer.SetFloat(AudioMixer.SfxParameter, 0f);
+    });
 
     public static ArtSet Art => LazyArt.Value;
 
