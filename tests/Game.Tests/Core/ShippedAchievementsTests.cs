@@ -1,0 +1,47 @@
+using CrumbGuard.Game.Content;
+using CrumbGuard.Game.Core;
+
+namespace CrumbGuard.Game.Tests.Core;
+
+public class ShippedAchievementsTests
+{
+    private readonly AchievementInfo[] _achievements;
+
+    public ShippedAchievementsTests()
+    {
+        var text = GameResources.LoadText("achievements");
+        Assert.NotNull(text);
+        var data = AchievementData.LoadFromJSON(text);
+        Assert.NotNull(data.achievements);
+        _achievements = data.achievements;
+    }
+
+    [Fact]
+    public void Defines_each_id_that_play_grants_once()
+    {
+        Assert.Equal(Enumerable.Range(1, 8), _achievements.Select(entry => entry.id).Order());
+    }
+
+    [Fact]
+    public void Every_tag_is_a_badge_the_art_draws_and_each_badge_is_used_once()
+    {
+        foreach (var entry in _achievements)
+        {
+            Assert.Contains(entry.tag, AchievementTags.All);
+        }
+
+        Assert.Equal(AchievementTags.All.Order(StringComparer.Ordinal), _achievements.Select(entry => entry.tag).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(AchievementTags.Unknown, AchievementTags.All);
+    }
+
+    [Fact]
+    public void Every_achievement_has_a_title_and_a_description_to_show()
+    {
+        foreach (var entry in _achievements)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(entry.title), $"achievement {entry.id} has no title");
+            Assert.False(string.IsNullOrWhiteSpace(entry.description), $"achievement {entry.id} has no description");
+            Assert.False(string.IsNullOrWhiteSpace(entry.name), $"achievement {entry.id} has no name");
+        }
+    }
+}
