@@ -14,7 +14,7 @@ namespace CrumbGuard.Desktop;
 /// every subsystem inside the view. Subsystems are added by <see cref="Program"/> before
 /// <see cref="Run"/>; the loop itself never changes for them.
 /// </summary>
-public sealed class DesktopHost(CommandLineOptions options, DesktopSettings settings, string firstScene)
+public sealed class DesktopHost(CommandLineOptions options, string firstScene)
 {
     public const string WindowTitle = "CrumbGuard";
 
@@ -27,16 +27,13 @@ public sealed class DesktopHost(CommandLineOptions options, DesktopSettings sett
 
     public List<IDesktopSubsystem> Subsystems { get; } = [];
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes, the game quits or the frame count is reached; returns the
+    /// exit code. The settings and the log are set up before (see <see cref="Program"/>).
+    /// </summary>
     public int Run()
     {
-        settings.Apply();
-        using var logs = DesktopLog.Start(Application.DataFolder);
         Log.Info("Starting CrumbGuard in scene " + firstScene + "; data folder " + Application.DataFolder);
-        for (var i = 0; i < settings.Warnings.Count; i++)
-        {
-            Log.Warning(settings.Warnings[i]);
-        }
         Application.UrlOpener = new PlatformUrlOpener();
         World.Strict = false;
 

@@ -1,5 +1,8 @@
+using CrumbGuard.Desktop.Audio;
 using CrumbGuard.Desktop.Placeholder;
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Core;
 
 namespace CrumbGuard.Desktop;
 
@@ -36,9 +39,27 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        var host = new DesktopHost(options, DesktopSettings.Load(options.DataDir), firstScene);
+        using var log = DesktopLog.Start();
+        LoadSettings(options);
+        log.OpenFile(Application.DataFolder);
+
+        var host = new DesktopHost(options, firstScene);
+        host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
         host.Subsystems.Add(new PlaceholderSubsystem());
         return host.Run();
+    }
+
+    /// <summary>Defaults, settings.json, CRUMBGUARD_* variables, then the command line; handed to the engine.</summary>
+    private static void LoadSettings(CommandLineOptions options)
+    {
+        Dictionary<string, string>? overrides = null;
+        if (options.DataDir is not null)
+        {
+            overrides = new Dictionary<string, string>(StringComparer.Ordinal) { [nameof(GameSettings.DataFolder)] = options.DataDir };
+        }
+        var settings = GameSettings.Load(overrides);
+        GameSettings.Current = settings;
+        settings.ApplyToEngine();
     }
 
     private static void RegisterScenes() => PlaceholderScene.Register();

@@ -52,6 +52,28 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("[error] Could not write the screenshot", r.Output, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void The_data_folder_comes_from_the_environment_and_the_command_line_overrides_it()
+    {
+        var fromEnv = Path.Combine(_temp, "env");
+        var fromArgs = Path.Combine(_temp, "args");
+        var env = new Dictionary<string, string>
+        {
+            ["CRUMBGUARD_DATA_DIR"] = fromEnv,
+            ["CRUMBGUARD_STAY_IN_PLAY"] = "maybe",
+        };
+
+        Assert.Equal(0, GameProcess.RunWith(TestDisplay.Name, env, "--frames", "1").ExitCode);
+        var envLog = File.ReadAllText(Path.Combine(fromEnv, "log.txt"));
+        Assert.Contains("data folder " + fromEnv, envLog, StringComparison.Ordinal);
+        // Logged while the settings loaded, before the file was open: kept and written to it.
+        Assert.Contains("[warn] Setting StayInPlay from CRUMBGUARD_STAY_IN_PLAY", envLog, StringComparison.Ordinal);
+
+        Assert.Equal(0, GameProcess.RunWith(TestDisplay.Name, env, "--frames", "1", "--data-dir", fromArgs).ExitCode);
+        Assert.Contains("data folder " + fromArgs, File.ReadAllText(Path.Combine(fromArgs, "log.txt")), StringComparison.Ordinal);
+        Assert.Equal(envLog, File.ReadAllText(Path.Combine(fromEnv, "log.txt")));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -12,7 +12,10 @@ internal static class GameProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no DISPLAY at all.</summary>
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => RunWith(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game with extra environment variables (the CRUMBGUARD_* ones are otherwise removed).</summary>
+    public static Result RunWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -37,6 +40,10 @@ internal static class GameProcess
         else
         {
             start.Environment["DISPLAY"] = display;
+        }
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
         // Software GL spreads over every core unless told otherwise.
         start.Environment["LP_NUM_THREADS"] = "2";
