@@ -1,0 +1,3 @@
+namespace CrumbGuard.Engine.Rendering;
+
+public interface ISpriteTarget { Sprite? Sprite { get; set; } }
