@@ -1,3 +1,7 @@
 namespace CrumbGuard.Engine.Rendering;
 
-public interface ISpriteTarget { Sprite? Sprite { get; set; } }
+/// <summary>Something that shows one sprite at a time; animators write their current frame into it.</summary>
+public interface ISpriteTarget
+{
+    Sprite? Sprite { get; set; }
+}

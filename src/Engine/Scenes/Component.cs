@@ -49,9 +49,16 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            if (value && _object is not null && _object.IsAttached && Created && _object.ActiveInHierarchy)
+            if (_object is not null && _object.IsAttached && Created && _object.ActiveInHierarchy)
             {
-                World.EnableComponent(this);
+                if (value)
+                {
+                    World.EnableComponent(this);
+                }
+                else
+                {
+                    World.NotifyDeactivated(this);
+                }
             }
         }
     }
@@ -61,17 +68,29 @@ public abstract class Component
 
     internal void Bind(SceneObject owner) => _object = owner;
 
+    internal void InvokeCreate() => OnCreate();
+
+    internal void InvokeEnabled() => OnEnabled();
+
+    internal void InvokeFirstFrame() => OnFirstFrame();
+
+    internal void InvokeFrame() => OnFrame();
+
+    internal void InvokeAppPause(bool paused) => OnAppPause(paused);
+
+    internal void InvokeAppFocus(bool focused) => OnAppFocus(focused);
+
     /// <summary>
     /// Once per component, when its object first becomes active in the scene: at scene load,
     /// inside a template copy, or on the first activation of an object that started inactive.
     /// Public fields set by the scene or template are already in place.
     /// </summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>Right after <see cref="OnCreate"/> and each time the object becomes active again (pool reuse).</summary>
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
@@ -80,22 +99,31 @@ public abstract class Component
     /// template copy it runs after the caller has set the copy up; it waits while the object is
     /// inactive, and never runs for an object marked for destruction at the end of the frame.
     /// </summary>
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>
+    /// Engine components only (not a game hook): the component stopped being active, because
+    /// it was disabled or its object left the active hierarchy. Runs before that call returns,
+    /// only for components that had been created, so an audio source can stop at once.
+    /// </summary>
+    internal virtual void OnDeactivated()
     {
     }
 
     /// <summary>Every frame while the component is enabled and its object active.</summary>
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>The application was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnAppPause(bool paused)
+    protected virtual void OnAppPause(bool paused)
     {
     }
 
     /// <summary>The application gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnAppFocus(bool focused)
+    protected virtual void OnAppFocus(bool focused)
     {
     }
 }
