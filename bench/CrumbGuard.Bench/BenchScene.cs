@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrumbGuard.Engine.Cameras;
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Randomness;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
@@ -12,9 +13,9 @@ public static class BenchScene
 {
     public const string Name = "Bench";
 
-    public static void Register(int sprites) => SceneManager.Register(Name, () => Build(sprites));
+    public static void Register(int sprites, int particles) => SceneManager.Register(Name, () => Build(sprites, particles));
 
-    private static void Build(int sprites)
+    private static void Build(int sprites, int particles)
     {
         var cam = World.Create("Main Camera").Add<Camera>();
         cam.OrthoHalfHeight = 6f;
@@ -46,6 +47,30 @@ public static class BenchScene
             var spin = o.Add<Spinner>();
             spin.DegreesPerSecond = Range(random, -180f, 180f);
             spin.Drift = new Vector2(Range(random, -1f, 1f), Range(random, -1f, 1f));
+        }
+
+        // Four fountains, each holding about a quarter of the particles once warmed up.
+        var spark = Disc("spark", 255, 200, 90);
+        for (var i = 0; i < 4 && particles > 0; i++)
+        {
+            var o = World.Create("Fountain");
+            o.Transform.Position = new Vector3(-2.4f + (i * 1.6f), -4f, -0.2f);
+            var fx = o.Add<ParticleEffect>();
+            fx.Sprite = i % 2 == 0 ? spark : null;
+            fx.Looping = true;
+            fx.Duration = 1f;
+            fx.Lifetime = FloatRange.Constant(1.5f);
+            fx.RatePerSecond = particles / 4f / 1.5f;
+            fx.MaxParticles = (particles / 4) + 50;
+            fx.StartSpeed = new FloatRange(2f, 5f);
+            fx.StartSize = new FloatRange(0.08f, 0.2f);
+            fx.AngularVelocity = new FloatRange(-200f, 200f);
+            fx.Shape = EmitterShape.Cone;
+            fx.Gravity = new Vector2(0f, -3f);
+            fx.ColorOverLifeStart = new Color(1f, 0.9f, 0.5f, 1f);
+            fx.ColorOverLifeEnd = new Color(1f, 0.2f, 0.1f, 0f);
+            fx.SortingOrder = 10;
+            fx.Play();
         }
 
         var bonus = World.Create("Bonus");

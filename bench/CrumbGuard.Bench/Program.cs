@@ -3,6 +3,7 @@ using System.Globalization;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.Cameras;
 using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
@@ -12,7 +13,7 @@ namespace CrumbGuard.Bench;
 
 /// <summary>
 /// Renders the benchmark scene and prints frame times, then checks that steady frames
-/// allocate nothing. Options: --sprites N (500), --frames N (600), --screenshot PATH,
+/// allocate nothing. Options: --sprites N (500), --particles N (2000), --frames N (600), --screenshot PATH,
 /// --headless (skip the window).
 /// </summary>
 public static class Program
@@ -22,11 +23,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var sprites = IntOption(args, "--sprites", 500);
+        var particles = IntOption(args, "--particles", 2000);
         var frames = IntOption(args, "--frames", 600);
         var screenshot = StringOption(args, "--screenshot");
         var headlessOnly = Array.IndexOf(args, "--headless") >= 0;
 
-        var failed = !HeadlessAllocationCheck(sprites, frames);
+        var failed = !HeadlessAllocationCheck(sprites, particles, frames);
         if (!headlessOnly)
         {
             if (!DisplayProbe.CanOpenDisplay())
@@ -34,15 +36,15 @@ public static class Program
                 Console.Error.WriteLine("No display to open a window on (run under xvfb-run -a).");
                 return 3;
             }
-            failed |= !Windowed(sprites, frames, screenshot);
+            failed |= !Windowed(sprites, particles, frames, screenshot);
         }
         return failed ? 1 : 0;
     }
 
-    private static bool HeadlessAllocationCheck(int sprites, int frames)
+    private static bool HeadlessAllocationCheck(int sprites, int particles, int frames)
     {
         using var host = new HeadlessHost(seed: 3, width: 540, height: 960);
-        BenchScene.Register(sprites);
+        BenchScene.Register(sprites, particles);
         host.Boot(BenchScene.Name);
         var world = new List<DrawItem>(1024);
         var ui = new List<Component>(256);
@@ -56,7 +58,7 @@ public static class Program
             HeadlessFrame(host, world, ui);
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {frames} frames, {world.Count} world items, {bytes} bytes allocated"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless: {frames} frames, {world.Count} world items, {CountParticles(world)} particles, {bytes} bytes allocated"));
         return bytes == 0;
     }
 
@@ -74,7 +76,7 @@ public static class Program
         }
     }
 
-    private static bool Windowed(int sprites, int frames, string? screenshot)
+    private static bool Windowed(int sprites, int particles, int frames, string? screenshot)
     {
         EngineLoop.ResetAll();
         Screen.Width = 540;
@@ -86,7 +88,7 @@ public static class Program
         Raylib.SetTargetFPS(0);
         var renderer = new RaylibRenderer();
         renderer.Initialize();
-        BenchScene.Register(sprites);
+        BenchScene.Register(sprites, particles);
         EngineLoop.Boot(BenchScene.Name);
 
         var times = new double[frames];
@@ -115,6 +117,9 @@ public static class Program
             Raylib.UnloadImage(image);
         }
         var drawn = renderer.LastDrawCount;
+        var list = new List<DrawItem>();
+        RenderList.Build(list);
+        var live = CountParticles(list);
         var font = renderer.Fonts.FontPath ?? "built-in";
         var atlases = renderer.Fonts.AtlasCount;
         renderer.Shutdown();
@@ -125,8 +130,21 @@ public static class Program
         var median = times[times.Length / 2];
         var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed: {sprites} sprites, {frames} frames, {drawn} items drawn per frame, frame ms median {median:0.00} p99 {p99:0.00} max {times[^1]:0.00}, {allocated} bytes allocated, font {font} ({atlases} atlases)"));
+            $"windowed: {sprites} sprites, {live} particles, {frames} frames, {drawn} items drawn per frame, frame ms median {median:0.00} p99 {p99:0.00} max {times[^1]:0.00}, {allocated} bytes allocated, font {font} ({atlases} atlases)"));
         return allocated == 0;
+    }
+
+    private static int CountParticles(List<DrawItem> items)
+    {
+        var n = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Source is ParticleEffect fx)
+            {
+                n += fx.ParticleCount;
+            }
+        }
+        return n;
     }
 
     private static int IntOption(string[] args, string name, int fallback)

@@ -3,6 +3,7 @@ using System.Text;
 using CrumbGuard.Engine.Cameras;
 using CrumbGuard.Engine.Geometry;
 using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
@@ -111,7 +112,7 @@ public sealed class RaylibRenderer
                     DrawWorldText((TextElement)item.Source);
                     break;
                 case DrawKind.Particles:
-                    // Drawn here once the particle system lands: one DrawSpriteAt per live particle.
+                    DrawParticles((ParticleEffect)item.Source);
                     break;
             }
         }
@@ -149,6 +150,38 @@ public sealed class RaylibRenderer
         var origin = new Vector2(px * w, (1f - py) * h);
         // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
         Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(at.X, at.Y, w, h), origin, -rotation, ColorConvert.ToRaylib(color));
+    }
+
+    // Oldest first, so newer particles lie on top. A particle's size is its drawn width and
+    // height in world units (the longer side for a sprite that is not square).
+    private void DrawParticles(ParticleEffect effect)
+    {
+        var sprite = effect.Sprite;
+        var particles = effect.Particles;
+        if (sprite is null)
+        {
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var at = ToWindow(p.Position.X, p.Position.Y);
+                var size = p.Size * _pxPerUnit;
+                Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2f, size / 2f), -p.Rotation, ColorConvert.ToRaylib(p.Color));
+            }
+            LastDrawCount += particles.Length;
+            return;
+        }
+        var unit = MathF.Max(sprite.WidthPx, sprite.HeightPx) / sprite.PixelsPerUnit;
+        if (unit <= 0f)
+        {
+            return;
+        }
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var k = p.Size / unit;
+            DrawSpriteAt(sprite, new Vector2(p.Position.X, p.Position.Y), new Vector2(k, k), p.Rotation, false, false, p.Color);
+        }
+        LastDrawCount += particles.Length;
     }
 
     private void DrawQuad(QuadRenderer q)

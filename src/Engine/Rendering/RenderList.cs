@@ -1,3 +1,4 @@
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
 
@@ -5,8 +6,9 @@ namespace CrumbGuard.Engine.Rendering;
 
 /// <summary>
 /// The world's draw order, back to front: sorting layer, then sorting order (lower first),
-/// then depth (farther, larger z, first), then creation order (older first). Canvas UI is not
-/// in this list; it draws after the world.
+/// then depth (farther, larger z, first), then creation order (older first). A particle
+/// effect is one item at its emitter's depth, its particles drawn in their own order. Canvas
+/// UI is not in this list; it draws after the world.
 /// </summary>
 public static class RenderList
 {
@@ -49,8 +51,8 @@ public static class RenderList
             case TextElement t when !t.IsOnCanvas:
                 items.Add(new DrawItem(DrawKind.Text, t, t.SortingLayer, t.SortingOrder, DepthOf(t), t.Sequence));
                 break;
-            default:
-                // Particle effects are collected here as DrawKind.Particles once the particle system exists.
+            case ParticleEffect p when p.ParticleCount > 0:
+                items.Add(new DrawItem(DrawKind.Particles, p, p.SortingLayer, p.SortingOrder, DepthOf(p), p.Sequence));
                 break;
         }
     }

@@ -22,5 +22,5 @@ public sealed class Canvas : Component
     public Vector2 Size => new(Screen.Width / Scale, ReferenceSize.Y > 0f ? ReferenceSize.Y : Screen.Height);
 
     /// <summary>Installs the widget dispatcher, so a scene with a canvas gets clicks with no further set-up.</summary>
-    protected internal override void OnCreate() => UiSystem.Install();
+    protected override void OnCreate() => UiSystem.Install();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
@@ -66,6 +67,27 @@ public sealed class RenderListTests
 
         Assert.Equal(["shown", "worldText", "quad"], items.Select(i => i.Source.Object.Name));
         Assert.Equal([DrawKind.Sprite, DrawKind.Text, DrawKind.Quad], items.Select(i => i.Kind));
+    }
+
+    [Fact]
+    public void A_particle_effect_is_drawn_once_it_has_particles_in_its_sorting_order()
+    {
+        using var host = new HeadlessHost();
+        var fx = World.Create("fire").Add<ParticleEffect>();
+        fx.SortingOrder = 5;
+        fx.RatePerSecond = 100f;
+        var roach = World.Create("roach");
+        roach.Add<SpriteRenderer>().Sprite = Dot;
+        var items = new List<DrawItem>();
+
+        RenderList.Build(items);
+        Assert.Equal(["roach"], items.Select(i => i.Source.Object.Name));
+
+        fx.Play();
+        host.Steps(10);
+        RenderList.Build(items);
+        Assert.True(fx.ParticleCount > 0);
+        Assert.Equal([("roach", DrawKind.Sprite), ("fire", DrawKind.Particles)], items.Select(i => (i.Source.Object.Name, i.Kind)));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class WidgetTests
     {
         public int PressesSeen;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Pointer.PressedThisFrame)
             {
