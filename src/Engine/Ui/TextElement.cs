@@ -1,3 +1,4 @@
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Physics;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
@@ -16,6 +17,11 @@ public abstract class TextElement : Component, ISortingOrder
     private string? _parsedText;
     private float _parsedSize = float.NaN;
     private string _text = "";
+    private string? _numberPrefix;
+    private string? _numberFormat;
+    private double _numberValue = double.NaN;
+    private System.Globalization.CultureInfo? _numberCulture;
+    private string? _numberText;
 
     public string Text
     {
@@ -61,6 +67,27 @@ public abstract class TextElement : Component, ISortingOrder
             }
             return _layout;
         }
+    }
+
+    /// <summary>
+    /// Sets the text to <paramref name="prefix"/> followed by <paramref name="value"/> formatted
+    /// with <paramref name="format"/> in <see cref="Application.Culture"/>. The text is built
+    /// only when one of them changed, so calling this every frame allocates nothing.
+    /// </summary>
+    public void SetNumber(string prefix, double value, string format)
+    {
+        var culture = Application.Culture;
+        if (value.Equals(_numberValue) && ReferenceEquals(prefix, _numberPrefix) && ReferenceEquals(format, _numberFormat)
+            && ReferenceEquals(culture, _numberCulture) && ReferenceEquals(_text, _numberText))
+        {
+            return;
+        }
+        _numberValue = value;
+        _numberPrefix = prefix;
+        _numberFormat = format;
+        _numberCulture = culture;
+        Text = prefix + value.ToString(format, culture);
+        _numberText = _text;
     }
 
     /// <summary>0 for left, 0.5 for centre, 1 for right.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
@@ -88,6 +89,39 @@ public sealed class RichTextTests
             RichText.Parse(text, 20f, layout);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("", 12500d, "#,##0", "Score: 12,500")]
+    [InlineData("de-DE", 12500d, "#,##0", "Score: 12.500")]
+    [InlineData("de-DE", 4.952d, "0.0", "Score: 5,0")]
+    [InlineData("", 0d, "##,#", "Score: ")]
+    public void Numbers_follow_the_game_culture_and_rebuild_only_on_change(string culture, double value, string format, string expected)
+    {
+        using var host = new HeadlessHost();
+        var saved = Application.Culture;
+        try
+        {
+            Application.Culture = CultureInfo.GetCultureInfo(culture);
+            var label = World.Create("score").Add<RichTextLabel>();
+            label.SetNumber("Score: ", value, format);
+            Assert.Equal(expected, label.Text);
+            var text = label.Text;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                label.SetNumber("Score: ", value, format);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(text, label.Text);
+            label.Text = "other";
+            label.SetNumber("Score: ", value, format);
+            Assert.Equal(expected, label.Text);
+        }
+        finally
+        {
+            Application.Culture = saved;
+        }
     }
 
     private static string Describe(RichTextLayout layout)
