@@ -1,0 +1,7 @@
+using CrumbGuard.Engine.Scenes;
+
+namespace CrumbGuard.Game.Gameplay;
+
+public sealed class CrumbController : Component
+{
+}
