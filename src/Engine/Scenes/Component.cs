@@ -49,9 +49,16 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            if (value && _object is not null && _object.IsAttached && Created && _object.ActiveInHierarchy)
+            if (_object is not null && _object.IsAttached && Created && _object.ActiveInHierarchy)
             {
-                World.EnableComponent(this);
+                if (value)
+                {
+                    World.EnableComponent(this);
+                }
+                else
+                {
+                    World.NotifyDeactivated(this);
+                }
             }
         }
     }
@@ -93,6 +100,15 @@ public abstract class Component
     /// inactive, and never runs for an object marked for destruction at the end of the frame.
     /// </summary>
     protected virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>
+    /// Engine components only (not a game hook): the component stopped being active, because
+    /// it was disabled or its object left the active hierarchy. Runs before that call returns,
+    /// only for components that had been created, so an audio source can stop at once.
+    /// </summary>
+    internal virtual void OnDeactivated()
     {
     }
 

@@ -86,6 +86,10 @@ public sealed class SceneObject
         {
             World.OnBecameActive(this);
         }
+        else if (!active && wasActive && IsAttached)
+        {
+            World.OnBecameInactive(this);
+        }
     }
 
     public T Add<T>() where T : Component, new() => Add(new T());

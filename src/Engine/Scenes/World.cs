@@ -203,6 +203,42 @@ public static class World
         }
     }
 
+    internal static void OnBecameInactive(SceneObject o) => DeactivateSubtree(o, isRoot: true);
+
+    private static void DeactivateSubtree(SceneObject o, bool isRoot)
+    {
+        // The root has just been switched off; below it, only objects that were active themselves were live.
+        if (!o.IsAlive || (!isRoot && !o.ActiveSelf))
+        {
+            return;
+        }
+        for (var i = 0; i < o.ComponentCount; i++)
+        {
+            var c = o.GetComponentAt(i);
+            if (c.Created && c.Enabled && !c.Dead)
+            {
+                NotifyDeactivated(c);
+            }
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            DeactivateSubtree(t.GetChild(i).Object, isRoot: false);
+        }
+    }
+
+    internal static void NotifyDeactivated(Component c)
+    {
+        try
+        {
+            c.OnDeactivated();
+        }
+        catch (Exception e) when (!Strict)
+        {
+            Log.Exception(e);
+        }
+    }
+
     // ----- destruction -----
 
     /// <summary>Destroys the object and its children now: gone from every later search this frame.</summary>
