@@ -1,6 +1,66 @@
+using CrumbGuard.Desktop.Audio;
+using CrumbGuard.Desktop.Placeholder;
+using CrumbGuard.Engine.App;
+using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Core;
+
 namespace CrumbGuard.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>The scene the game starts in when no --scene is given.</summary>
+    public const string DefaultFirstScene = PlaceholderScene.Name;
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLineOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.Usage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLineOptions.HelpText);
+            return ExitCodes.Success;
+        }
+
+        RegisterScenes();
+        var firstScene = options.Scene ?? DefaultFirstScene;
+        if (!SceneManager.Exists(firstScene))
+        {
+            Console.Error.WriteLine("CrumbGuard: unknown scene '" + firstScene + "'; " + CommandLineOptions.UsageLine);
+            return ExitCodes.Usage;
+        }
+
+        // raylib crashes inside InitWindow without a display, so this must come first.
+        if (!DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        using var log = DesktopLog.Start();
+        LoadSettings(options);
+        log.OpenFile(Application.DataFolder);
+
+        var host = new DesktopHost(options, firstScene);
+        host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
+        host.Subsystems.Add(new PlaceholderSubsystem());
+        return host.Run();
+    }
+
+    /// <summary>Defaults, settings.json, CRUMBGUARD_* variables, then the command line; handed to the engine.</summary>
+    private static void LoadSettings(CommandLineOptions options)
+    {
+        Dictionary<string, string>? overrides = null;
+        if (options.DataDir is not null)
+        {
+            overrides = new Dictionary<string, string>(StringComparer.Ordinal) { [nameof(GameSettings.DataFolder)] = options.DataDir };
+        }
+        var settings = GameSettings.Load(overrides);
+        GameSettings.Current = settings;
+        settings.ApplyToEngine();
+    }
+
+    private static void RegisterScenes() => PlaceholderScene.Register();
 }

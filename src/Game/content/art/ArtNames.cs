@@ -1,3 +1,5 @@
+using CrumbGuard.Game.Core;
+
 namespace CrumbGuard.Game.Content.Art;
 
 /// <summary>
@@ -7,16 +9,15 @@ namespace CrumbGuard.Game.Content.Art;
 public static class ArtNames
 {
     /// <summary>Floor images in level order; entry 0 is the fallback for an unknown floor name.</summary>
-    public static readonly IReadOnlyList<string> Floors = ["Tiles", "Planks", "Linoleum", "Slate", "Checker", "Terrazzo", "Parquet", "Steel"];
+    public static readonly IReadOnlyList<string> Floors = FloorNames.All;
 
     /// <summary>
     /// Achievement tags in achievement id order (id 1 first). A badge sprite is drawn for each,
     /// named exactly after the tag; its pictogram follows the position in this list.
     /// </summary>
-    public static readonly IReadOnlyList<string> AwardTags =
-        ["AwardLevel20", "AwardSweep", "AwardChain", "AwardLightning", "AwardCracked", "AwardBonfire", "AwardToast", "AwardLevel15"];
+    public static readonly IReadOnlyList<string> AwardTags = AchievementTags.All;
 
-    public const string AwardUnknown = "AwardUnknown";
+    public const string AwardUnknown = AchievementTags.Unknown;
 
     public const int CrumbLookCount = 6;
     public const int SplatCount = 4;

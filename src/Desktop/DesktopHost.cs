@@ -1,0 +1,188 @@
+using CrumbGuard.Engine.App;
+using CrumbGuard.Engine.Cameras;
+using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Input;
+using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Scenes;
+using Raylib_cs;
+
+namespace CrumbGuard.Desktop;
+
+/// <summary>
+/// The window and its frame loop. Each frame: fit the game view into the window, let the
+/// subsystems prepare, step the engine, then draw the letterbox, the camera's background and
+/// every subsystem inside the view. Subsystems are added by <see cref="Program"/> before
+/// <see cref="Run"/>; the loop itself never changes for them.
+/// </summary>
+public sealed class DesktopHost(CommandLineOptions options, string firstScene)
+{
+    public const string WindowTitle = "CrumbGuard";
+
+    /// <summary>A stalled or dragged window must not move the game on by more than this in one frame.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private static readonly Color LetterboxColor = new(12, 11, 10, 255);
+
+    private readonly WindowEventTracker _windowEvents = new(EngineLoop.SendPause, EngineLoop.SendFocus);
+
+    public List<IDesktopSubsystem> Subsystems { get; } = [];
+
+    /// <summary>
+    /// Runs until the window closes, the game quits or the frame count is reached; returns the
+    /// exit code. The settings and the log are set up before (see <see cref="Program"/>).
+    /// </summary>
+    public int Run()
+    {
+        Log.Info("Starting CrumbGuard in scene " + firstScene + "; data folder " + Application.DataFolder);
+        Application.UrlOpener = new PlatformUrlOpener();
+        World.Strict = false;
+
+        RaylibLogBridge.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The game window could not be created.");
+            return ExitCodes.Failure;
+        }
+        var initialized = 0;
+        try
+        {
+            FitWindowToMonitor();
+            Raylib.SetWindowMinSize(GameViewport.AspectWidth * 10, GameViewport.AspectHeight * 10);
+            Raylib.SetTargetFPS(60);
+            // Escape is the game's to use; only closing the window (or the game) ends it.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Pointer.Source = new MousePointerSource();
+
+            for (; initialized < Subsystems.Count; initialized++)
+            {
+                Subsystems[initialized].Initialize();
+            }
+            UpdateViewport();
+            EngineLoop.Boot(firstScene);
+            return Loop();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            for (var i = initialized - 1; i >= 0; i--)
+            {
+                try
+                {
+                    Subsystems[i].Shutdown();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+            EngineLoop.ResetAll();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var frames = 0;
+        while (true)
+        {
+            UpdateViewport();
+            for (var i = 0; i < Subsystems.Count; i++)
+            {
+                Subsystems[i].BeginFrame();
+            }
+
+            EngineLoop.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            ViewMapping.Refresh();
+            Draw();
+            frames++;
+
+            // EndDrawing polled the window, so its state now is what the next frame starts from.
+            _windowEvents.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+            var last = (options.Frames is int limit && frames >= limit) || Raylib.WindowShouldClose() || Application.QuitRequested;
+            if (last)
+            {
+                return options.ScreenshotPath is null ? ExitCodes.Success : SaveScreenshot(options.ScreenshotPath);
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColor);
+        var view = ViewMapping.Current.Viewport;
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.From(camera.Background));
+        }
+        for (var i = 0; i < Subsystems.Count; i++)
+        {
+            Subsystems[i].Draw();
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    private static void UpdateViewport()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+        {
+            // A minimised window may report no size: keep the last view rather than a degenerate one.
+            return;
+        }
+        var view = GameViewport.Fit(width, height);
+        Screen.Width = view.Width;
+        Screen.Height = view.Height;
+        Screen.OffsetX = view.X;
+        Screen.OffsetY = view.Y;
+    }
+
+    private static void FitWindowToMonitor()
+    {
+        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+        // Leave room for a title bar and panels on screens too small for the default size.
+        var usable = monitorHeight - 64;
+        if (usable > 0 && usable < Screen.DefaultHeight)
+        {
+            var fit = GameViewport.Fit(int.MaxValue / 2, usable);
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+    }
+
+    private static int SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not write the screenshot " + path + ": " + e.Message);
+            return ExitCodes.Failure;
+        }
+        // After EndDrawing the back buffer still holds the finished frame.
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Log.Error("Could not write the screenshot " + path + ".");
+            return ExitCodes.Failure;
+        }
+        return ExitCodes.Success;
+    }
+}

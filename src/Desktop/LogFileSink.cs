@@ -1,0 +1,76 @@
+using CrumbGuard.Engine.Logging;
+
+namespace CrumbGuard.Desktop;
+
+/// <summary>
+/// The log file in the data folder. It starts empty on every run and stops growing at a
+/// limit, so a fault that logs every frame cannot fill the disk.
+/// </summary>
+public sealed class LogFileSink : ILogSink, IDisposable
+{
+    public const long DefaultLimitBytes = 1024 * 1024;
+
+    private readonly FileStream _stream;
+    private readonly StreamWriter _writer;
+    private readonly TextWriterLogSink _lines;
+    private readonly long _limitBytes;
+    private bool _full;
+
+    private LogFileSink(FileStream stream, long limitBytes)
+    {
+        _stream = stream;
+        _writer = new StreamWriter(stream) { AutoFlush = false };
+        _lines = new TextWriterLogSink(_writer);
+        _limitBytes = limitBytes;
+    }
+
+    public string Path => _stream.Name;
+
+    /// <summary>Opens (and empties) the file; null with a reason when the folder is not writable.</summary>
+    public static LogFileSink? TryOpen(string path, out string problem, long limitBytes = DefaultLimitBytes)
+    {
+        problem = "";
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            return new LogFileSink(stream, limitBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        if (_full)
+        {
+            return;
+        }
+        if (_stream.Position >= _limitBytes)
+        {
+            _full = true;
+            _lines.Write(LogLevel.Warning, "The log file is full; later lines go to the console only.");
+            return;
+        }
+        _lines.Write(level, text);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The disk went away; the console still has every line.
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace CrumbGuard.Desktop.Placeholder;
+
+public enum PlaceholderShapeKind
+{
+    Circle,
+    Square,
+    Triangle,
+}

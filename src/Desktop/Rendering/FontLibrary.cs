@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using CrumbGuard.Engine.Logging;
+using Raylib_cs;
+
+namespace CrumbGuard.Desktop.Rendering;
+
+/// <summary>
+/// One TrueType font, loaded as one atlas per pixel size actually drawn (an atlas drawn at
+/// its own size stays crisp; one big atlas scaled down goes soft). The font file comes from
+/// CRUMBGUARD_FONT, else from fontconfig, else raylib's built-in pixel font is used.
+/// Sizes above 32 px are rounded up to a few steps so an animated scale cannot load an
+/// atlas every frame.
+/// </summary>
+public sealed class FontLibrary
+{
+    public const int MaxAtlasSize = 256;
+    private const int MinAtlasSize = 6;
+
+    // Latin-1 without the C1 controls, plus the typographic marks texts are likely to use.
+    private static readonly int[] CodePoints = BuildCodePoints();
+
+    private readonly Dictionary<int, Font> _atlases = [];
+    private string? _path;
+    private bool _useDefault;
+
+    /// <summary>The font file in use, or null when raylib's built-in font is used.</summary>
+    public string? FontPath => _path;
+
+    public bool UsesDefaultFont => _useDefault;
+
+    public void Initialize()
+    {
+        _path = ResolvePath();
+        _useDefault = _path is null;
+        if (_useDefault)
+        {
+            Log.Warning("No TrueType font found (set CRUMBGUARD_FONT); using the built-in pixel font.");
+        }
+    }
+
+    /// <summary>The atlas size used for text drawn <paramref name="pixelSize"/> pixels high.</summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        var px = (int)MathF.Ceiling(pixelSize - 0.01f);
+        px = Math.Clamp(px, MinAtlasSize, MaxAtlasSize);
+        if (px <= 32)
+        {
+            return px;
+        }
+        var step = px <= 96 ? 8 : 32;
+        return Math.Min(MaxAtlasSize, (px + step - 1) / step * step);
+    }
+
+    /// <summary>The font to draw text of this pixel height with, and the spacing to pass to raylib.</summary>
+    public Font Get(float pixelSize, out float spacing)
+    {
+        if (_useDefault)
+        {
+            var def = Raylib.GetFontDefault();
+            spacing = MathF.Max(1f, pixelSize / 10f);
+            return def;
+        }
+        spacing = 0f;
+        var size = AtlasSizeFor(pixelSize);
+        if (_atlases.TryGetValue(size, out var font))
+        {
+            return font;
+        }
+        font = Raylib.LoadFontEx(_path!, size, CodePoints, CodePoints.Length);
+        if (!Raylib.IsFontValid(font))
+        {
+            Log.Warning("The font " + _path + " could not be loaded; using the built-in pixel font.");
+            _useDefault = true;
+            return Get(pixelSize, out spacing);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[size] = font;
+        return font;
+    }
+
+    public int AtlasCount => _atlases.Count;
+
+    public void Shutdown()
+    {
+        foreach (var font in _atlases.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+        _atlases.Clear();
+    }
+
+    private static string? ResolvePath()
+    {
+        var configured = Environment.GetEnvironmentVariable("CRUMBGUARD_FONT");
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            if (File.Exists(configured))
+            {
+                return configured;
+            }
+            Log.Warning("CRUMBGUARD_FONT names no file: " + configured);
+        }
+        var matched = AskFontconfig("DejaVu Sans:bold");
+        return matched is not null && File.Exists(matched) ? matched : null;
+    }
+
+    private static string? AskFontconfig(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(2000))
+            {
+                process.Kill();
+                return null;
+            }
+            var path = output.Result.Trim();
+            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this system: the caller falls back.
+            return null;
+        }
+    }
+
+    private static int[] BuildCodePoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,447 @@
+using System.Numerics;
+using System.Text;
+using CrumbGuard.Engine.Cameras;
+using CrumbGuard.Engine.Geometry;
+using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Particles;
+using CrumbGuard.Engine.Rendering;
+using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Engine.Ui;
+using Raylib_cs;
+using EngineColor = CrumbGuard.Engine.Rendering.Color;
+using EngineTexture = CrumbGuard.Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+using UiImage = CrumbGuard.Engine.Ui.Image;
+
+namespace CrumbGuard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the running scene into the game view of the open window: the main camera's
+/// background, the world back to front (sprites, quads, particles, world-space labels), then
+/// every canvas. Call <see cref="Draw"/> between BeginDrawing and EndDrawing; it clips to
+/// the game view itself. Steady frames allocate nothing: the lists are reused, text is
+/// encoded into one reused buffer, and labels re-parse only when their text changes.
+/// </summary>
+public sealed class RaylibRenderer
+{
+    private readonly List<DrawItem> _world = new(1024);
+    private readonly List<Component> _ui = new(256);
+    private readonly List<GpuTexture> _uploaded = [];
+    private readonly List<float> _lineWidths = new(16);
+    private byte[] _utf8 = new byte[512];
+    private bool _warnedUpload;
+
+    // The world-to-window mapping of the current frame.
+    private float _camX;
+    private float _camY;
+    private float _pxPerUnit;
+    private float _viewCentreX;
+    private float _viewCentreY;
+
+    public FontLibrary Fonts { get; } = new();
+
+    /// <summary>Items drawn in the last frame (world and UI), for diagnostics.</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>Needs the window to be open (font atlases and textures live on the GPU).</summary>
+    public void Initialize() => Fonts.Initialize();
+
+    public void BeginFrame() => LastDrawCount = 0;
+
+    public void Draw()
+    {
+        Raylib.ClearBackground(RlColor.Black);
+        var vx = Screen.OffsetX;
+        var vy = Screen.OffsetY;
+        var vw = Screen.Width;
+        var vh = Screen.Height;
+        if (vw <= 0 || vh <= 0)
+        {
+            return;
+        }
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
+        var cam = Camera.Main;
+        Raylib.DrawRectangle(vx, vy, vw, vh, cam is null ? RlColor.Black : ColorConvert.ToRaylib(cam.Background));
+        if (cam is not null)
+        {
+            DrawWorld(cam);
+        }
+        DrawCanvases();
+        Raylib.EndScissorMode();
+    }
+
+    public void Shutdown()
+    {
+        for (var i = 0; i < _uploaded.Count; i++)
+        {
+            if (_uploaded[i].IsValid)
+            {
+                Raylib.UnloadTexture(_uploaded[i].Handle);
+            }
+        }
+        _uploaded.Clear();
+        Fonts.Shutdown();
+    }
+
+    // ----- world -----
+
+    private void DrawWorld(Camera cam)
+    {
+        var p = cam.Transform.Position;
+        var h = cam.OrthoHalfHeight <= 0f ? 1f : cam.OrthoHalfHeight;
+        _camX = p.X;
+        _camY = p.Y;
+        _pxPerUnit = Screen.Height / (2f * h);
+        _viewCentreX = Screen.OffsetX + (Screen.Width / 2f);
+        _viewCentreY = Screen.OffsetY + (Screen.Height / 2f);
+
+        RenderList.Build(_world);
+        for (var i = 0; i < _world.Count; i++)
+        {
+            var item = _world[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite((SpriteRenderer)item.Source);
+                    break;
+                case DrawKind.Quad:
+                    DrawQuad((QuadRenderer)item.Source);
+                    break;
+                case DrawKind.Text:
+                    DrawWorldText((TextElement)item.Source);
+                    break;
+                case DrawKind.Particles:
+                    DrawParticles((ParticleEffect)item.Source);
+                    break;
+            }
+        }
+        LastDrawCount += _world.Count;
+    }
+
+    private Vector2 ToWindow(float wx, float wy) =>
+        new(_viewCentreX + ((wx - _camX) * _pxPerUnit), _viewCentreY - ((wy - _camY) * _pxPerUnit));
+
+    private void DrawSprite(SpriteRenderer r)
+    {
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        DrawSpriteAt(r.Sprite!, new Vector2(pos.X, pos.Y), new Vector2(scale.X, scale.Y), t.Rotation, r.FlipX, r.FlipY, r.Color);
+    }
+
+    /// <summary>Draws a sprite centred on its pivot at a world point, turned counter-clockwise by <paramref name="rotation"/> degrees.</summary>
+    private void DrawSpriteAt(Sprite sprite, Vector2 world, Vector2 scale, float rotation, bool flipX, bool flipY, EngineColor color)
+    {
+        var tex = TextureOf(sprite.Texture);
+        if (tex is null)
+        {
+            return;
+        }
+        flipX ^= scale.X < 0f;
+        flipY ^= scale.Y < 0f;
+        var w = sprite.WidthPx / sprite.PixelsPerUnit * MathF.Abs(scale.X) * _pxPerUnit;
+        var h = sprite.HeightPx / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * _pxPerUnit;
+        var source = new Rectangle(sprite.RegionX, sprite.RegionY, flipX ? -sprite.WidthPx : sprite.WidthPx, flipY ? -sprite.HeightPx : sprite.HeightPx);
+        var at = ToWindow(world.X, world.Y);
+        // A flipped sprite mirrors about its pivot, so the pivot moves to the mirrored place.
+        var px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var py = flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
+        var origin = new Vector2(px * w, (1f - py) * h);
+        // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
+        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(at.X, at.Y, w, h), origin, -rotation, ColorConvert.ToRaylib(color));
+    }
+
+    // Oldest first, so newer particles lie on top. A particle's size is its drawn width and
+    // height in world units (the longer side for a sprite that is not square).
+    private void DrawParticles(ParticleEffect effect)
+    {
+        var sprite = effect.Sprite;
+        var particles = effect.Particles;
+        if (sprite is null)
+        {
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var at = ToWindow(p.Position.X, p.Position.Y);
+                var size = p.Size * _pxPerUnit;
+                Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2f, size / 2f), -p.Rotation, ColorConvert.ToRaylib(p.Color));
+            }
+            LastDrawCount += particles.Length;
+            return;
+        }
+        var unit = MathF.Max(sprite.WidthPx, sprite.HeightPx) / sprite.PixelsPerUnit;
+        if (unit <= 0f)
+        {
+            return;
+        }
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var k = p.Size / unit;
+            DrawSpriteAt(sprite, new Vector2(p.Position.X, p.Position.Y), new Vector2(k, k), p.Rotation, false, false, p.Color);
+        }
+        LastDrawCount += particles.Length;
+    }
+
+    private void DrawQuad(QuadRenderer q)
+    {
+        var t = q.Transform;
+        var pos = t.Position;
+        var s = t.LossyScale;
+        var r = t.Rotation * MathEx.Deg2Rad;
+        var cos = MathF.Cos(r);
+        var sin = MathF.Sin(r);
+        var m = q.Material;
+        var bl = Corner(pos, s, cos, sin, -0.5f, -0.5f);
+        var br = Corner(pos, s, cos, sin, 0.5f, -0.5f);
+        var tr = Corner(pos, s, cos, sin, 0.5f, 0.5f);
+        var tl = Corner(pos, s, cos, sin, -0.5f, 0.5f);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        // Same winding as raylib's own rectangles: top-left, bottom-left, bottom-right, top-right on screen.
+        Vertex(tl, m.GetColor(QuadRenderer.TopLeft), 0f, 0f);
+        Vertex(bl, m.GetColor(QuadRenderer.BottomLeft), 0f, 1f);
+        Vertex(br, m.GetColor(QuadRenderer.BottomRight), 1f, 1f);
+        Vertex(tr, m.GetColor(QuadRenderer.TopRight), 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Vector2 Corner(Vector3 pos, Vector3 s, float cos, float sin, float lx, float ly)
+    {
+        var x = lx * s.X;
+        var y = ly * s.Y;
+        return ToWindow(pos.X + (x * cos) - (y * sin), pos.Y + (x * sin) + (y * cos));
+    }
+
+    private static void Vertex(Vector2 p, EngineColor c, float u, float v)
+    {
+        var rc = ColorConvert.ToRaylib(c);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawWorldText(TextElement label)
+    {
+        var t = label.Transform;
+        var pos = t.Position;
+        var scale = MathF.Abs(t.LossyScale.Y);
+        var at = ToWindow(pos.X, pos.Y);
+        var pxPerPoint = label.WorldUnitsPerPoint * _pxPerUnit * scale;
+        DrawTextBlock(label, new Rectangle(at.X, at.Y, 0f, 0f), pxPerPoint, label.Color);
+    }
+
+    private GpuTexture? TextureOf(EngineTexture texture)
+    {
+        if (texture.BackendHandle is GpuTexture gpu)
+        {
+            return gpu.IsValid ? gpu : null;
+        }
+        gpu = Upload(texture);
+        texture.BackendHandle = gpu;
+        _uploaded.Add(gpu);
+        if (!gpu.IsValid && !_warnedUpload)
+        {
+            _warnedUpload = true;
+            Log.Warning("A texture could not be uploaded (" + texture.Name + "); sprites using it are not drawn.");
+        }
+        return gpu.IsValid ? gpu : null;
+    }
+
+    private static unsafe GpuTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            // LoadTextureFromImage copies the pixels to the GPU, so pinning for the call is enough.
+            var image = new RlImage
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var handle = Raylib.LoadTextureFromImage(image);
+            if (handle.Id != 0)
+            {
+                Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+            }
+            return new GpuTexture(handle);
+        }
+    }
+
+    // ----- canvases -----
+
+    private void DrawCanvases()
+    {
+        UiSystem.BuildDrawList(_ui);
+        for (var i = 0; i < _ui.Count; i++)
+        {
+            var c = _ui[i];
+            if (c is UiImage image)
+            {
+                DrawImage(image);
+            }
+            else if (c is TextElement label)
+            {
+                DrawCanvasText(label);
+            }
+        }
+        LastDrawCount += _ui.Count;
+        _ui.Clear();
+    }
+
+    private static Rectangle ToWindow(Rect screenRect) =>
+        new(Screen.OffsetX + screenRect.x, Screen.OffsetY + Screen.Height - screenRect.y - screenRect.height, screenRect.width, screenRect.height);
+
+    private void DrawImage(UiImage image)
+    {
+        if (!UiLayout.TryPlace(image.Object, out var placement))
+        {
+            return;
+        }
+        var dest = ToWindow(placement.ScreenRect);
+        if (dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
+        var color = image.Color;
+        var button = image.Object.Get<Button>();
+        var shade = 1f;
+        var alpha = 1f;
+        if (button is not null)
+        {
+            shade = button.IsHeld ? 0.8f : 1f;
+            alpha = button.Interactable ? 1f : 0.5f;
+        }
+        var tint = ColorConvert.ToRaylib(color, alpha, shade);
+        var fill = image.FillAmount;
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), tint);
+            return;
+        }
+        var tex = TextureOf(sprite.Texture);
+        if (tex is null)
+        {
+            return;
+        }
+        if (image.PreserveAspect && sprite.HeightPx > 0)
+        {
+            var aspect = (float)sprite.WidthPx / sprite.HeightPx;
+            var w = MathF.Min(dest.Width, dest.Height * aspect);
+            var h = w / aspect;
+            dest = new Rectangle(dest.X + ((dest.Width - w) / 2f), dest.Y + ((dest.Height - h) / 2f), w, h);
+        }
+        var source = new Rectangle(sprite.RegionX, sprite.RegionY, sprite.WidthPx * fill, sprite.HeightPx);
+        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawCanvasText(TextElement label)
+    {
+        if (!UiLayout.TryPlace(label.Object, out var placement))
+        {
+            return;
+        }
+        var pxPerPoint = placement.PixelsPerUnit * MathF.Abs(placement.Scale.Y);
+        DrawTextBlock(label, ToWindow(placement.ScreenRect), pxPerPoint, label.Color);
+    }
+
+    // ----- text -----
+
+    /// <summary>
+    /// Lays the label's lines out inside <paramref name="box"/> (window pixels, y down) by its
+    /// alignment; a zero-sized box is a point the aligned corner of the text sits on.
+    /// </summary>
+    private void DrawTextBlock(TextElement label, Rectangle box, float pxPerPoint, EngineColor color)
+    {
+        if (pxPerPoint <= 0f || color.A <= 0f || !float.IsFinite(pxPerPoint))
+        {
+            return;
+        }
+        var layout = label.Layout;
+        if (layout.RunCount == 0)
+        {
+            return;
+        }
+        var text = layout.Source;
+        var spacingFactor = label.LineSpacing;
+        _lineWidths.Clear();
+        var blockW = 0f;
+        var blockH = 0f;
+        for (var l = 0; l < layout.LineCount; l++)
+        {
+            var line = layout.GetLine(l);
+            var w = 0f;
+            for (var r = 0; r < line.RunCount; r++)
+            {
+                w += Measure(text, layout.GetRun(line.FirstRun + r), pxPerPoint);
+            }
+            _lineWidths.Add(w);
+            blockW = MathF.Max(blockW, w);
+            blockH += line.Size * pxPerPoint * (l == 0 ? 1f : 1f + spacingFactor);
+        }
+        var hf = TextElement.HorizontalFraction(label.Alignment);
+        var vf = TextElement.VerticalFraction(label.Alignment);
+        var left = box.X + (hf * (box.Width - blockW));
+        var top = box.Y + ((1f - vf) * (box.Height - blockH));
+        var y = top;
+        for (var l = 0; l < layout.LineCount; l++)
+        {
+            var line = layout.GetLine(l);
+            var lineH = line.Size * pxPerPoint;
+            if (l > 0)
+            {
+                y += lineH * spacingFactor;
+            }
+            var x = left + (hf * (blockW - _lineWidths[l]));
+            for (var r = 0; r < line.RunCount; r++)
+            {
+                var run = layout.GetRun(line.FirstRun + r);
+                var runColor = run.HasColor ? new EngineColor(run.Color.R, run.Color.G, run.Color.B, run.Color.A * color.A) : color;
+                var size = run.Size * pxPerPoint;
+                // Runs of one line share a bottom edge, so a smaller run sits on the same base.
+                x += DrawRun(text, run, new Vector2(x, y + lineH - size), size, runColor);
+            }
+            y += lineH;
+        }
+        LastDrawCount += layout.RunCount;
+    }
+
+    private unsafe float Measure(string text, TextRun run, float pxPerPoint)
+    {
+        var size = run.Size * pxPerPoint;
+        var font = Fonts.Get(size, out var spacing);
+        fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        }
+    }
+
+    private unsafe float DrawRun(string text, TextRun run, Vector2 at, float size, EngineColor color)
+    {
+        var font = Fonts.Get(size, out var spacing);
+        fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, ColorConvert.ToRaylib(color));
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        }
+    }
+
+    // Encodes into the shared buffer as null-terminated UTF-8; grows only for a longer text than ever before.
+    private byte[] Encode(ReadOnlySpan<char> chars)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+        var n = Encoding.UTF8.GetBytes(chars, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace CrumbGuard.Desktop.Tests;
+
+public class GameViewportTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]      // the default window: the view fills it
+    [InlineData(1280, 1024, 352, 0, 576, 1024)] // wide: bars left and right
+    [InlineData(540, 1200, 0, 120, 540, 960)]   // tall: bars above and below
+    [InlineData(545, 963, 2, 1, 540, 960)]      // a few spare pixels: centred, aspect kept exact
+    [InlineData(100, 100, 23, 2, 54, 96)]
+    [InlineData(3, 3, -3, -6, 9, 16)]           // smaller than one 9x16 unit: never empty
+    public void The_view_is_the_largest_centred_9_by_16_rectangle(int w, int h, int x, int y, int vw, int vh)
+    {
+        var v = GameViewport.Fit(w, h);
+        Assert.Equal(new GameViewport(x, y, vw, vh), v);
+        Assert.Equal(9 * vh, 16 * vw);
+    }
+
+    [Theory]
+    [InlineData(352f, 0f, true)]
+    [InlineData(927.9f, 1023.9f, true)]
+    [InlineData(351.9f, 500f, false)]
+    [InlineData(928f, 500f, false)]
+    [InlineData(500f, 1024f, false)]
+    public void Contains_covers_exactly_the_view(float x, float y, bool inside) =>
+        Assert.Equal(inside, GameViewport.Fit(1280, 1024).Contains(new Vector2(x, y)));
+}
