@@ -25,14 +25,14 @@ public static class AwardTemplates
     public static Func<SceneObject> AwardNotification(IReadOnlyList<Sprite> badges) => () =>
     {
         var root = new SceneObject("awardnotification");
-        root.Add(new SpriteRenderer { Sprite = badges.Count > 0 ? badges[^1] : null, SortingOrder = EffectDrawOrder.Award });
+        root.Add(new SpriteRenderer { Sprite = badges.Count > 0 ? badges[^1] : null, SortingOrder = DrawOrder.AwardPopup });
         var notification = root.Add(new Gameplay.AwardNotification { AwardCoins = [.. badges] });
         var animation = root.Add<AwardPopAnimation>();
         animation.finished.Add(notification.Shutdown);
 
         var caption = new SceneObject(CaptionName, root);
         caption.Transform.LocalPosition = new Vector3(0f, -1.55f, 0f);
-        caption.Add(new RichTextLabel { Text = Caption, FontSize = 40f, Color = Color.White, SortingOrder = EffectDrawOrder.Award });
+        caption.Add(new RichTextLabel { Text = Caption, FontSize = 40f, Color = Color.White, SortingOrder = DrawOrder.AwardPopup });
         return root;
     };
 }

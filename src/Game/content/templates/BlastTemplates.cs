@@ -36,15 +36,15 @@ public static class BlastTemplates
         root.Add<Recyclable>();
 
         var outer = new SceneObject(OuterName, root);
-        outer.Add(Burst(shockRing, EffectDrawOrder.ShockRing, count: 1, lifetime: new FloatRange(0.5f, 0.5f), speed: FloatRange.Constant(0f),
+        outer.Add(Burst(shockRing, DrawOrder.NukeBlast + 2, count: 1, lifetime: new FloatRange(0.5f, 0.5f), speed: FloatRange.Constant(0f),
             size: FloatRange.Constant(0.6f), grow: 5f, from: new Color(1f, 0.95f, 0.7f, 1f), to: new Color(1f, 0.5f, 0.1f, 0f)));
 
         var inner = new SceneObject(InnerName, outer);
-        inner.Add(Burst(flame, EffectDrawOrder.Fireball, count: 24, lifetime: new FloatRange(0.4f, 0.9f), speed: new FloatRange(0.5f, 2f),
+        inner.Add(Burst(flame, DrawOrder.NukeBlast + 1, count: 24, lifetime: new FloatRange(0.4f, 0.9f), speed: new FloatRange(0.5f, 2f),
             size: new FloatRange(0.35f, 0.7f), grow: 0.4f, from: new Color(1f, 0.85f, 0.3f, 1f), to: new Color(0.8f, 0.15f, 0.05f, 0f)));
 
         var smokeObject = new SceneObject(SmokeName, inner);
-        var smokeEffect = Burst(smoke, EffectDrawOrder.Smoke, count: 12, lifetime: new FloatRange(1.2f, 1.8f), speed: new FloatRange(0.2f, 0.6f),
+        var smokeEffect = Burst(smoke, DrawOrder.NukeBlast, count: 12, lifetime: new FloatRange(1.2f, 1.8f), speed: new FloatRange(0.2f, 0.6f),
             size: new FloatRange(0.6f, 1f), grow: 2f, from: new Color(0.35f, 0.33f, 0.3f, 0.8f), to: new Color(0.2f, 0.2f, 0.2f, 0f));
         smokeEffect.StartDelay = 0.2f;
         smokeObject.Add(smokeEffect);

@@ -26,7 +26,7 @@ public static class MarkTemplates
     public static Func<SceneObject> Splatter(IReadOnlyList<Sprite> looks, AudioClip? splat, AudioMixer? sfx) => () =>
     {
         var root = new SceneObject("splatter");
-        root.Add(new SpriteRenderer { Sprite = looks.Count > 0 ? looks[0] : null, SortingOrder = EffectDrawOrder.Splat });
+        root.Add(new SpriteRenderer { Sprite = looks.Count > 0 ? looks[0] : null, SortingOrder = DrawOrder.Splat });
         root.Add(new AudioSource { Clip = splat, Output = sfx });
         root.Add(new ImageSelector { sprites = [.. looks] });
         root.Add(new FadeImage { FadeDelay = 2f, FadeTime = 3f, ActOnAwake = true });
@@ -43,7 +43,7 @@ public static class MarkTemplates
     public static Func<SceneObject> ExplosionScorch(Sprite? scorch) => () =>
     {
         var root = new SceneObject("explosionscorch");
-        root.Add(new SpriteRenderer { Sprite = scorch, SortingOrder = EffectDrawOrder.Scorch });
+        root.Add(new SpriteRenderer { Sprite = scorch, SortingOrder = DrawOrder.Scorch });
         root.Add(new FadeImage { FadeDelay = 3f, FadeTime = 3f, ActOnAwake = true });
         root.Add<Recyclable>();
         return root;

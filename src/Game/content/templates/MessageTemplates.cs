@@ -37,7 +37,7 @@ public static class MessageTemplates
         var root = new SceneObject(name);
         root.Add<Recyclable>();
         var labelObject = new SceneObject(LabelName, root);
-        labelObject.Add(new RichTextLabel { Text = text, FontSize = fontSize, Color = color, SortingOrder = EffectDrawOrder.Texts });
+        labelObject.Add(new RichTextLabel { Text = text, FontSize = fontSize, Color = color, SortingOrder = DrawOrder.Texts });
         labelObject.Add(new ExplodingLabel { isRecyclable = true });
         return root;
     };
