@@ -1,4 +1,5 @@
 using CrumbGuard.Desktop.Audio;
+using CrumbGuard.Desktop.Demos;
 using CrumbGuard.Desktop.Placeholder;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Scenes;
@@ -62,5 +63,9 @@ public static class Program
         settings.ApplyToEngine();
     }
 
-    private static void RegisterScenes() => PlaceholderScene.Register();
+    private static void RegisterScenes()
+    {
+        PlaceholderScene.Register();
+        PiecesDemoScene.Register();
+    }
 }
