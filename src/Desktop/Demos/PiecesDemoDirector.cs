@@ -51,7 +51,7 @@ public sealed class PiecesDemoDirector : Component
     private static readonly string[] BeatCaptions =
     [
         SlideCaptions[0],
-        "2/8  Crumbs drop with a plop and a glow",
+        "2/8  Crumbs drop, plop and glow",
         "3/8  A crumb burns down",
         "4/8  Splats fade back to their pool",
         "5/8  A nuclear blast",
