@@ -62,5 +62,5 @@ public static class Program
         settings.ApplyToEngine();
     }
 
-    private static void RegisterScenes() => PlaceholderScene.Register();
+    private static void RegisterScenes() { PlaceholderScene.Register(); CrumbGuard.Game.Content.Scenes.GameScene.Register(); }
 }
