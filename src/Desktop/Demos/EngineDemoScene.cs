@@ -29,6 +29,8 @@ public static class EngineDemoScene
 
     public const float HalfHeight = 8f;
 
+    private const string GlowObjectName = "Glow";
+
     public static readonly Color Background = new(0.09f, 0.08f, 0.075f);
 
     /// <summary>The gradient quad: centre and size in world units, and its corner colours.</summary>
@@ -123,14 +125,15 @@ public static class EngineDemoScene
     private static ParticleEffect BuildFire(ArtSet art, Vector2 at)
     {
         DemoKit.WorldSprite("Scorch", art.Get(ArtNames.Scorch), at + new Vector2(0f, -0.1f), 0.32f).Color = new Color(1f, 1f, 1f, 0.5f);
-        var glow = DemoKit.WorldSprite("Glow", art.Get(ArtNames.SoftGlow), at + new Vector2(0f, 0.3f), 3.2f);
-        glow.Color = new Color(1f, 0.5f, 0.12f, 0.8f);
-        glow.SortingLayer = 1;
         var crumb = DemoKit.WorldSprite("BurningCrumb", art.CrumbLooks[1], at, 1.3f);
         crumb.Color = new Color(0.55f, 0.5f, 0.45f);
 
         var fireObject = World.Create("Fire");
         fireObject.Transform.Position = new Vector3(at.X, at.Y - 0.05f, 0f);
+        // The glow belongs to the fire, so putting the fire out takes it away too.
+        var glow = DemoKit.WorldSprite(GlowObjectName, art.Get(ArtNames.SoftGlow), new Vector2(0f, 0.35f), 3.2f, fireObject);
+        glow.Color = new Color(1f, 0.5f, 0.12f, 0.8f);
+        glow.SortingLayer = 1;
         var fire = fireObject.Add<ParticleEffect>();
         fire.Sprite = art.Get(ArtNames.Flame);
         fire.PlayOnEnable = true;
@@ -272,6 +275,7 @@ public static class EngineDemoScene
             {
                 fire.Stop();
             }
+            fire.Object.FindChild(GlowObjectName)?.SetActive(on);
             label.Text = on ? "Fire burning" : "Fire out";
         });
     }
