@@ -6,8 +6,10 @@ namespace CrumbGuard.Game.Gameplay;
 
 /// <summary>
 /// One gauge of the status bar: a fill image ("LevelBar") over a back image ("BackBar") and a
-/// caption. The play scene's manager drives the roach and crumb gauges through it.
+/// caption. The play scene's manager drives the roach and crumb gauges through it. Gauges
+/// look their parts up before the manager's first frame, which already writes to them.
 /// </summary>
+[RunOrder(-50)]
 public sealed class StatusBarIndicator : Component
 {
     private const string GaugeName = "LevelBar";
