@@ -33,7 +33,7 @@ public static class GameScene
     private static readonly Color RoachGaugeColor = new(0.95f, 0.35f, 0.15f, 1f);
     private static readonly Color CrumbGaugeColor = new(1f, 0.78f, 0.2f, 1f);
     private static readonly Color GaugeBackColor = new(0.08f, 0.06f, 0.05f, 0.85f);
-    private static readonly Color PanelTint = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color PanelTint = new(0.22f, 0.16f, 0.12f, 0.85f);
 
     public static void Register() => SceneManager.Register(Name, Build);
 
