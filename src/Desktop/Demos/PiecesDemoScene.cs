@@ -79,7 +79,7 @@ public static class PiecesDemoScene
         factory.audioAnnihilation = new Template("audioannihilation", SoundPieceTemplates.AudioAnnihilation());
     }
 
-    /// <summary>The floor parts as play has them: the manager with its slide sound, the sized background and the slide image.</summary>
+    /// <summary>The floor parts as play has them: the manager with its slide sound, and the background and slide images, both cover-sized.</summary>
     private static LevelManager AddFloor(ArtSet art)
     {
         var root = World.Create("Floor");
@@ -93,6 +93,8 @@ public static class PiecesDemoScene
 
         var slide = new SceneObject("LevelSlide", root);
         slide.Add(new SpriteRenderer { Sprite = floors.Count > 0 ? floors[0] : null, SortingOrder = DrawOrder.FloorSlide });
+        // The slide carries the cover scale too, so it matches the background on any view shape.
+        slide.Add<SpriteResizer>();
         return manager;
     }
 
