@@ -62,5 +62,9 @@ public static class Program
         settings.ApplyToEngine();
     }
 
-    private static void RegisterScenes() => PlaceholderScene.Register();
+    private static void RegisterScenes()
+    {
+        PlaceholderScene.Register();
+        Game.Content.Scenes.GameScenes.RegisterScreens();
+    }
 }
