@@ -21,9 +21,9 @@ public static class AchievementsScene
     public const string HiddenText = "Keep squashing to reveal this award.";
 
     /// <summary>The panel art is drawn at 960 x 240; the list shows it smaller, keeping its shape.</summary>
-    private const float PanelScale = 0.78f;
-    private const float FirstPanelY = -210f;
-    private const float PanelSpacing = 193f;
+    private const float PanelScale = 0.8f;
+    private const float FirstPanelY = -235f;
+    private const float PanelSpacing = 190f;
 
     public static void Build()
     {
@@ -33,7 +33,7 @@ public static class AchievementsScene
         ScreenKit.Background();
 
         var canvas = ScreenKit.Canvas();
-        ScreenKit.Heading(canvas, Title, -90f);
+        ScreenKit.Heading(canvas, Title, -82f, 96);
 
         var list = ScreenKit.Fill(canvas, "AwardList");
         var controller = list.Add<AchievementListController>();
@@ -63,10 +63,10 @@ public static class AchievementsScene
 
         var textX = 300f * PanelScale;
         var textW = w - textX - 24f;
-        var title = ScreenKit.RichLabel(panel, "AwardSubject", HiddenTitle, 46f, ScreenPalette.Heading, left, new Vector2(textX, 44f), new Vector2(textW, 56f), TextAlignment.Left);
+        var title = ScreenKit.RichLabel(panel, "AwardSubject", HiddenTitle, 46f, ScreenPalette.Heading, left, new Vector2(textX, 46f), new Vector2(textW, 56f), TextAlignment.Left);
         title.Object.Get<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-        var text = ScreenKit.RichLabel(panel, "AwardText", HiddenText, 30f, ScreenPalette.Body, left, new Vector2(textX, -22f), new Vector2(textW, 110f), TextAlignment.TopLeft);
+        var text = ScreenKit.RichLabel(panel, "AwardText", HiddenText, 28f, ScreenPalette.Body, left, new Vector2(textX, -44f), new Vector2(textW, 100f), TextAlignment.TopLeft);
         text.Object.Get<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-        text.Object.Add<LabelWrap>().maxLineLength = 34;
+        text.Object.Add<LabelWrap>().maxLineLength = 32;
     }
 }

@@ -31,9 +31,9 @@ public static class HighScoresScene
         var canvas = ScreenKit.Canvas();
         ScreenKit.Heading(canvas, Title, -100f);
 
-        // Drawn first, so the first panel covers it whenever there is a result to show.
-        ScreenKit.Label(canvas, "EmptyTitle", EmptyTitle, 64, ScreenPalette.Body, ScreenKit.Top, new Vector2(0f, -330f), new Vector2(1000f, 90f));
-        ScreenKit.Label(canvas, "EmptyHint", EmptyHint, 40, ScreenPalette.Muted, ScreenKit.Top, new Vector2(0f, -420f), new Vector2(1000f, 60f));
+        // Drawn first and no taller than a panel, so the first panel hides it whenever there is a result.
+        var empty = EmptyTitle + "\n<size=-16><color=#B8A6CC>" + EmptyHint + "</color></size>";
+        ScreenKit.RichLabel(canvas, "EmptyMessage", empty, 52f, ScreenPalette.Body, ScreenKit.Top, new Vector2(0f, FirstPanelY), new Vector2(1000f, PanelSize.Y - 10f));
 
         var list = ScreenKit.Fill(canvas, "HighScoreList");
         list.Add<HighScoreListController>();

@@ -33,19 +33,19 @@ public static class OptionsScene
         var canvas = ScreenKit.Canvas();
         ScreenKit.Heading(canvas, Title, -100f);
 
-        var card = ScreenKit.KitImage(canvas, "SettingsCard", "Panel", ScreenPalette.Card, ScreenKit.Top, new Vector2(0f, -640f), new Vector2(980f, 780f)).Object;
+        var card = ScreenKit.KitImage(canvas, "SettingsCard", "Panel", ScreenPalette.Card, ScreenKit.Top, new Vector2(0f, -560f), new Vector2(980f, 700f)).Object;
 
-        manager.musicSlider = VolumeRow(card, "Music", -120f, click, manager.DecreaseMusicVolume, manager.IncreaseMusicVolume);
+        manager.musicSlider = VolumeRow(card, "Music", -100f, click, manager.DecreaseMusicVolume, manager.IncreaseMusicVolume);
         manager.musicSlider.Changed.Add(_ => manager.OnMusicVolumeChanged());
-        manager.sfxSlider = VolumeRow(card, "Effects", -350f, click, manager.DecreaseSfxVolume, manager.IncreaseSfxVolume);
+        manager.sfxSlider = VolumeRow(card, "Effects", -320f, click, manager.DecreaseSfxVolume, manager.IncreaseSfxVolume);
         manager.sfxSlider.Changed.Add(_ => manager.OnSfxVolumeChanged());
 
-        ScreenKit.Label(card, "HissLabel", "Roach hissing", 56, ScreenPalette.Body, ScreenKit.Top, new Vector2(-120f, -620f), new Vector2(600f, 90f), TextAlignment.Left);
-        manager.hissEnable = Switch(card, new Vector2(330f, -620f));
+        ScreenKit.Label(card, "HissLabel", "Roach hissing", 56, ScreenPalette.Body, ScreenKit.Top, new Vector2(-110f, -570f), new Vector2(600f, 90f), TextAlignment.Left);
+        manager.hissEnable = Switch(card, new Vector2(330f, -570f));
         manager.hissEnable.Changed.Add(manager.OnHissToggle);
 
-        ScreenKit.Button(canvas, "ClearScoresButton", "Clear High Scores", ButtonStyle.Danger, ScreenKit.Bottom, new Vector2(0f, 600f), new Vector2(660f, 150f), click, manager.ResetHighScores);
-        ScreenKit.Button(canvas, "PrivacyButton", "Privacy Policy", ButtonStyle.Secondary, ScreenKit.Bottom, new Vector2(0f, 420f), new Vector2(660f, 150f), click, manager.ViewPrivacyPolicy);
+        ScreenKit.Button(canvas, "ClearScoresButton", "Clear High Scores", ButtonStyle.Danger, ScreenKit.Bottom, new Vector2(0f, 760f), new Vector2(660f, 150f), click, manager.ResetHighScores);
+        ScreenKit.Button(canvas, "PrivacyButton", "Privacy Policy", ButtonStyle.Secondary, ScreenKit.Bottom, new Vector2(0f, 580f), new Vector2(660f, 150f), click, manager.ViewPrivacyPolicy);
         ScreenKit.BackButton(canvas, manager, click);
 
         // Dialogs come last so they draw over everything; both start hidden.
@@ -55,19 +55,19 @@ public static class OptionsScene
 
     private static Slider VolumeRow(SceneObject card, string caption, float y, AudioSource click, Action decrease, Action increase)
     {
-        ScreenKit.Label(card, caption + "Label", caption, 56, ScreenPalette.Body, ScreenKit.Top, new Vector2(-120f, y), new Vector2(600f, 80f), TextAlignment.Left);
-        var percent = ScreenKit.Label(card, caption + "Percent", "0%", 48, ScreenPalette.Heading, ScreenKit.Top, new Vector2(250f, y), new Vector2(300f, 80f), TextAlignment.Right);
+        ScreenKit.Label(card, caption + "Label", caption, 56, ScreenPalette.Body, ScreenKit.Top, new Vector2(-110f, y), new Vector2(600f, 80f), TextAlignment.Left);
+        var percent = ScreenKit.Label(card, caption + "Percent", "0%", 48, ScreenPalette.Heading, ScreenKit.Top, new Vector2(240f, y), new Vector2(300f, 80f), TextAlignment.Right);
 
         var rowY = y - 110f;
-        StepButton(card, caption + "Down", "-", new Vector2(-400f, rowY), click, decrease);
-        StepButton(card, caption + "Up", "+", new Vector2(400f, rowY), click, increase);
+        StepButton(card, caption + "Down", "-", new Vector2(-370f, rowY), click, decrease);
+        StepButton(card, caption + "Up", "+", new Vector2(370f, rowY), click, increase);
 
-        var sliderObject = ScreenKit.Node(card, caption + "Slider", ScreenKit.Top, new Vector2(0f, rowY), new Vector2(600f, 110f));
+        var sliderObject = ScreenKit.Node(card, caption + "Slider", ScreenKit.Top, new Vector2(0f, rowY), new Vector2(540f, 110f));
         var slider = sliderObject.Add<Slider>();
-        var track = ScreenKit.Node(sliderObject, "Track", ScreenKit.Middle, Vector2.Zero, new Vector2(600f, 56f)).Add<Image>();
+        var track = ScreenKit.Node(sliderObject, "Track", ScreenKit.Middle, Vector2.Zero, new Vector2(540f, 56f)).Add<Image>();
         track.Sprite = GameAssets.Art.Get("SliderBar");
         track.Color = ScreenPalette.SliderTrack;
-        var fill = ScreenKit.Node(sliderObject, "Fill", ScreenKit.Middle, Vector2.Zero, new Vector2(600f, 56f)).Add<Image>();
+        var fill = ScreenKit.Node(sliderObject, "Fill", ScreenKit.Middle, Vector2.Zero, new Vector2(540f, 56f)).Add<Image>();
         fill.Sprite = track.Sprite;
         fill.Color = ScreenPalette.SliderFill;
         var knob = ScreenKit.Node(sliderObject, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
@@ -118,8 +118,8 @@ public static class OptionsScene
         var frame = ScreenKit.KitImage(root, "Frame", "DialogFrame", ScreenPalette.Dialog, ScreenKit.Middle, new Vector2(0f, 40f), new Vector2(940f, 760f)).Object;
         ScreenKit.Label(frame, "Title", title, 72, ScreenPalette.Heading, ScreenKit.Top, new Vector2(0f, -110f), new Vector2(860f, 100f));
         ScreenKit.Label(frame, "Body", body, 46, ScreenPalette.Body, ScreenKit.Middle, new Vector2(0f, 30f), new Vector2(860f, 300f));
-        ScreenKit.Button(frame, "YesButton", yes, yesStyle, ScreenKit.Bottom, new Vector2(-200f, 130f), new Vector2(360f, 140f), click, onYes);
-        ScreenKit.Button(frame, "NoButton", no, ButtonStyle.Secondary, ScreenKit.Bottom, new Vector2(200f, 130f), new Vector2(360f, 140f), click, onNo);
+        ScreenKit.Button(frame, "YesButton", yes, yesStyle with { FontSize = 52 }, ScreenKit.Bottom, new Vector2(-200f, 130f), new Vector2(360f, 140f), click, onYes);
+        ScreenKit.Button(frame, "NoButton", no, ButtonStyle.Secondary with { FontSize = 52 }, ScreenKit.Bottom, new Vector2(200f, 130f), new Vector2(360f, 140f), click, onNo);
         root.SetActive(false);
         return root;
     }

@@ -49,14 +49,14 @@ public static class TitleScene
         logo.delay = float.PositiveInfinity;
 
         var canvas = ScreenKit.Canvas();
-        ScreenKit.Label(canvas, "Tagline", IntroScene.Tagline, 52, ScreenPalette.Body, ScreenKit.Top, new Vector2(0f, -660f), new Vector2(1000f, 80f));
+        ScreenKit.Label(canvas, "Tagline", IntroScene.Tagline, 58, ScreenPalette.Body, ScreenKit.Top, new Vector2(0f, -665f), new Vector2(1000f, 80f));
 
-        var resume = ScreenKit.Button(canvas, "ResumeButton", "Resume", ButtonStyle.Primary, ScreenKit.Middle, new Vector2(0f, 150f), ButtonSize, click, manager.ResumeGame);
+        var resume = ScreenKit.Button(canvas, "ResumeButton", "Resume", ButtonStyle.Primary, ScreenKit.Middle, new Vector2(0f, 110f), ButtonSize, click, manager.ResumeGame);
         manager.resumeText = resume.Object;
-        ScreenKit.Button(canvas, "NewGameButton", "New Game", ButtonStyle.Primary, ScreenKit.Middle, new Vector2(0f, -30f), ButtonSize, click, manager.BeginNewGame);
-        ScreenKit.Button(canvas, "HighScoresButton", "High Scores", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -210f), ButtonSize, click, () => manager.LaunchScene(HighScoresScene.Name));
-        ScreenKit.Button(canvas, "AwardsButton", "Awards", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -390f), ButtonSize, click, () => manager.LaunchScene(AchievementsScene.Name));
-        ScreenKit.Button(canvas, "OptionsButton", "Options", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -570f), ButtonSize, click, () => manager.LaunchScene(OptionsScene.Name));
+        ScreenKit.Button(canvas, "NewGameButton", "New Game", ButtonStyle.Primary, ScreenKit.Middle, new Vector2(0f, -80f), ButtonSize, click, manager.BeginNewGame);
+        ScreenKit.Button(canvas, "HighScoresButton", "High Scores", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -260f), ButtonSize, click, () => manager.LaunchScene(HighScoresScene.Name));
+        ScreenKit.Button(canvas, "AwardsButton", "Awards", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -440f), ButtonSize, click, () => manager.LaunchScene(AchievementsScene.Name));
+        ScreenKit.Button(canvas, "OptionsButton", "Options", ButtonStyle.Secondary, ScreenKit.Middle, new Vector2(0f, -620f), ButtonSize, click, () => manager.LaunchScene(OptionsScene.Name));
         ScreenKit.Version(canvas);
 
         var music = World.Create("TitleMusic").Add<AudioSource>();
