@@ -6,6 +6,7 @@ using CrumbGuard.Game.Content;
 using CrumbGuard.Game.Content.Art;
 using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Core;
+using CrumbGuard.Game.Screens;
 
 namespace CrumbGuard.Game.Tests.Screens;
 
@@ -95,6 +96,21 @@ public sealed class ScoreAndAwardListTests : IDisposable
         var hidden = World.FindByName("PanelAward2")!.GetAllInChildren<Image>().Single(i => i.Object.Name == "Image");
         Assert.Equal(ArtNames.AwardUnknown, hidden.Sprite!.Name);
         Assert.Same(GameAssets.Art.Get(five.tag), badge.Sprite);
+    }
+
+    [Fact]
+    public void A_missing_award_panel_takes_the_entry_and_every_later_one_with_it()
+    {
+        var manager = _screens.BootManager();
+        manager.PreferencesAndSaveGameData.achievements.Add(new AchievementResult { achievementId = 1 });
+        manager.PreferencesAndSaveGameData.achievements.Add(new AchievementResult { achievementId = 3 });
+        var list = World.Create("List");
+        var panel = World.Create("PanelAward1", list);
+        var subject = World.Create("AwardSubject", panel).Add<RichTextLabel>();
+        subject.Text = "unchanged";
+        list.Add<AchievementListController>();
+        _screens.Host.Step();
+        Assert.Equal("unchanged", subject.Text);
     }
 
     [Fact]

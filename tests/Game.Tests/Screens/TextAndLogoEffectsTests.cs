@@ -158,10 +158,18 @@ public sealed class TextAndLogoEffectsTests : IDisposable
     [Fact]
     public void SetVersionText_shows_v_and_the_version()
     {
-        Application.Version = "1.4";
-        var version = Boot<SetVersionText>();
-        _host.Step();
-        Assert.Equal("v1.4", version.Object.Get<TextLabel>()!.Text);
+        var previous = Application.Version;
+        try
+        {
+            Application.Version = "1.4";
+            var version = Boot<SetVersionText>();
+            _host.Step();
+            Assert.Equal("v1.4", version.Object.Get<TextLabel>()!.Text);
+        }
+        finally
+        {
+            Application.Version = previous;
+        }
     }
 
     [Fact]

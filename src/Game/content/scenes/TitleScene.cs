@@ -39,7 +39,7 @@ public static class TitleScene
         pulse.bottomLeftColor2 = ScreenPalette.GlowBottomLeft;
         pulse.bottomRightColor2 = ScreenPalette.GlowBottomRight;
 
-        PlaceWanderingRoaches(manager);
+        PlaceWanderingRoaches();
 
         // The intro already spun it; here it only grows into place.
         var logo = ScreenKit.Logo(new Vector2(0f, 3.45f));
@@ -68,11 +68,11 @@ public static class TitleScene
 
     /// <summary>
     /// Where the title's wandering roaches go: <see cref="WanderingRoachCount"/> scene copies of
-    /// the roach template, placed at random inner points of the manager's field once it is
-    /// built. Empty until the roach template exists; the manager already offers them its field.
+    /// the roach template, spread over the view. Empty until the roach template exists; the
+    /// roaches need nothing from here, since they find the title manager's field and its empty
+    /// crumb list themselves.
     /// </summary>
-    private static void PlaceWanderingRoaches(TitleSceneManager manager)
+    private static void PlaceWanderingRoaches()
     {
-        _ = manager;
     }
 }
