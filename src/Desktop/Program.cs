@@ -11,7 +11,7 @@ namespace CrumbGuard.Desktop;
 public static class Program
 {
     /// <summary>The scene the game starts in when no --scene is given.</summary>
-    public const string DefaultFirstScene = PlaceholderScene.Name;
+    public const string DefaultFirstScene = Game.Content.Scenes.GameScenes.FirstScene;
 
     public static int Main(string[] args)
     {
@@ -74,7 +74,8 @@ public static class Program
     {
         PlaceholderScene.Register();
         DemoScenes.Register();
-        CrumbGuard.Game.Content.Scenes.GameScene.Register();
+        Game.Content.Scenes.GameScenes.RegisterScreens();
+        Game.Content.Scenes.GameScene.Register();
         PiecesDemoScene.Register();
     }
 }

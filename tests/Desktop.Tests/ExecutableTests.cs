@@ -17,7 +17,7 @@ public sealed class ExecutableTests : IDisposable
         var shot = Path.Combine(_temp, "shots", "run.png");
         var data = Path.Combine(_temp, "data");
 
-        var r = GameProcess.Run(TestDisplay.Name, "--frames", "30", "--screenshot", shot, "--data-dir", data);
+        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Placeholder", "--frames", "30", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Output + "\n" + r.Errors);
         using var bitmap = SKBitmap.Decode(shot);

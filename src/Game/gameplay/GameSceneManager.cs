@@ -56,8 +56,7 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
     static GameSceneManager()
     {
         EngineLoop.RegisterReset(ResetClassState);
-        InterfaceHelper.Register(typeof(IRoachField), typeof(GameSceneManager));
-        InterfaceHelper.Register(typeof(IRoachActions), typeof(GameSceneManager));
+        Content.RoachProviders.RegisterAll();
     }
 
     public static GameState gameState => _gameState;

@@ -66,8 +66,8 @@ public sealed class InterfaceHelperTests : IDisposable
     public void Types_are_listed_once_in_registration_order()
     {
         InterfaceHelper.Register(typeof(IRoachField), typeof(FieldProvider));
-        // The game's own providers register themselves too; only this test's types are compared.
-        var listed = InterfaceHelper.ProvidersOf(typeof(IRoachField)).Where(t => t.Assembly == typeof(FieldProvider).Assembly);
+        // The game's own providers register too; the test's types keep their relative order.
+        var listed = InterfaceHelper.ProvidersOf(typeof(IRoachField)).Where(t => t.DeclaringType == typeof(InterfaceHelperTests));
         Assert.Equal([typeof(FieldProvider), typeof(DerivedFieldProvider), typeof(OtherFieldProvider)], listed);
     }
 
@@ -107,6 +107,7 @@ public sealed class InterfaceHelperTests : IDisposable
     public void An_interface_without_providers_logs_and_returns_none()
     {
         Boot(() => World.Create("plain"));
+        // IRotator is one of the game's interfaces that no provider registers for.
         Assert.Null(InterfaceHelper.FindObject<IRotator>());
         Assert.True(_host.LogLines.Contains("No descendants found for type IRotator"));
     }
