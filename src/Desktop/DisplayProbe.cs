@@ -22,13 +22,18 @@ public static partial class DisplayProbe
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            // A busy X server can turn a connection away for a moment; ask a few times before giving up.
+            for (var attempt = 0; attempt < 3; attempt++)
             {
-                return false;
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
+                Thread.Sleep(150);
             }
-            _ = XCloseDisplay(display);
-            return true;
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

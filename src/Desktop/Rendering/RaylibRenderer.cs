@@ -413,7 +413,14 @@ public sealed class RaylibRenderer
                 var runColor = run.HasColor ? new EngineColor(run.Color.R, run.Color.G, run.Color.B, run.Color.A * color.A) : color;
                 var size = run.Size * pxPerPoint;
                 // Runs of one line share a bottom edge, so a smaller run sits on the same base.
-                x += DrawRun(text, run, new Vector2(x, y + lineH - size), size, runColor);
+                var at = new Vector2(x, y + lineH - size);
+                var shadow = label.Shadow;
+                if (shadow.A > 0f)
+                {
+                    var offset = MathF.Max(1f, size * 0.06f);
+                    DrawRun(text, run, at + new Vector2(offset, offset), size, shadow.WithAlpha(shadow.A * runColor.A));
+                }
+                x += DrawRun(text, run, at, size, runColor);
             }
             y += lineH;
         }

@@ -34,6 +34,9 @@ public abstract class TextElement : Component, ISortingOrder
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>A drop shadow drawn under the text (alpha 0, the default, draws none); it fades with the label.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
+
     /// <summary>World size of one point for a label outside any canvas.</summary>
     public float WorldUnitsPerPoint { get; set; } = 0.01f;
 

@@ -32,7 +32,14 @@ public static class AwardTemplates
 
         var caption = new SceneObject(CaptionName, root);
         caption.Transform.LocalPosition = new Vector3(0f, -1.55f, 0f);
-        caption.Add(new RichTextLabel { Text = Caption, FontSize = 40f, Color = Color.White, SortingOrder = DrawOrder.AwardPopup });
+        caption.Add(new RichTextLabel
+        {
+            Text = Caption,
+            FontSize = 44f,
+            Color = new Color(1f, 0.86f, 0.35f, 1f),
+            Shadow = new Color(0.12f, 0.07f, 0.03f, 0.85f),
+            SortingOrder = DrawOrder.AwardPopup,
+        });
         return root;
     };
 }

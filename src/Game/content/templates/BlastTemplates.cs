@@ -40,12 +40,13 @@ public static class BlastTemplates
             size: FloatRange.Constant(0.6f), grow: 5f, from: new Color(1f, 0.95f, 0.7f, 1f), to: new Color(1f, 0.5f, 0.1f, 0f)));
 
         var inner = new SceneObject(InnerName, outer);
-        inner.Add(Burst(flame, DrawOrder.NukeBlast + 1, count: 24, lifetime: new FloatRange(0.4f, 0.9f), speed: new FloatRange(0.5f, 2f),
-            size: new FloatRange(0.35f, 0.7f), grow: 0.4f, from: new Color(1f, 0.85f, 0.3f, 1f), to: new Color(0.8f, 0.15f, 0.05f, 0f)));
+        // The fireball has to fill the 1.5-unit blast ring, or the blast reads as just its scorch.
+        inner.Add(Burst(flame, DrawOrder.NukeBlast + 1, count: 40, lifetime: new FloatRange(0.45f, 0.95f), speed: new FloatRange(1.2f, 3.2f),
+            size: new FloatRange(0.7f, 1.2f), grow: 0.7f, from: new Color(1f, 0.85f, 0.3f, 1f), to: new Color(0.8f, 0.15f, 0.05f, 0f)));
 
         var smokeObject = new SceneObject(SmokeName, inner);
-        var smokeEffect = Burst(smoke, DrawOrder.NukeBlast, count: 12, lifetime: new FloatRange(1.2f, 1.8f), speed: new FloatRange(0.2f, 0.6f),
-            size: new FloatRange(0.6f, 1f), grow: 2f, from: new Color(0.35f, 0.33f, 0.3f, 0.8f), to: new Color(0.2f, 0.2f, 0.2f, 0f));
+        var smokeEffect = Burst(smoke, DrawOrder.NukeBlast, count: 16, lifetime: new FloatRange(1.2f, 1.8f), speed: new FloatRange(0.4f, 1.1f),
+            size: new FloatRange(0.9f, 1.4f), grow: 2.2f, from: new Color(0.35f, 0.33f, 0.3f, 0.8f), to: new Color(0.2f, 0.2f, 0.2f, 0f));
         smokeEffect.StartDelay = 0.2f;
         smokeObject.Add(smokeEffect);
         return root;
