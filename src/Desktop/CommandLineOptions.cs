@@ -8,7 +8,8 @@ namespace CrumbGuard.Desktop;
 /// </summary>
 public sealed class CommandLineOptions
 {
-    public const string UsageLine = "usage: CrumbGuard [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--scene NAME] [--help]";
+    public const string UsageLine =
+        "usage: CrumbGuard [--frames N] [--screenshot PATH.png] [--data-dir DIR] [--scene NAME] [--export-assets DIR] [--click-at FRAME:X:Y] [--help]";
 
     public const string HelpText =
         "CrumbGuard: squash the roaches before they eat every crumb.\n" +
@@ -19,6 +20,10 @@ public sealed class CommandLineOptions
         "  --screenshot PATH    after the last frame, save the window as a PNG file at PATH\n" +
         "  --data-dir DIR       keep the saved record and log.txt in DIR\n" +
         "  --scene NAME         start in the scene NAME instead of the first one\n" +
+        "  --export-assets DIR  write every sprite as PNG and every sound as WAV into DIR, then exit\n" +
+        "                       (no window is opened)\n" +
+        "  --click-at FRAME:X:Y (automation) press the pointer at window pixel X,Y on frame FRAME\n" +
+        "                       (1 = the first) and release it on the next frame\n" +
         "  --help               show this text\n" +
         "\n" +
         "Exit codes: 0 done, 1 failure, 2 no graphical display, 64 bad command line.\n";
@@ -33,6 +38,12 @@ public sealed class CommandLineOptions
     public string? DataDir { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>Full path of the folder to export the generated assets into, or null.</summary>
+    public string? ExportAssetsDir { get; private set; }
+
+    /// <summary>A click injected into the pointer for automation, or null.</summary>
+    public ScriptedClick? ClickAt { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -91,7 +102,8 @@ public sealed class CommandLineOptions
         return true;
     }
 
-    private static bool IsKnown(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--help";
+    private static bool IsKnown(string name) =>
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--export-assets" or "--click-at" or "--help";
 
     private bool Apply(string name, string value, out string problem)
     {
@@ -114,13 +126,28 @@ public sealed class CommandLineOptions
                 }
                 ScreenshotPath = shot;
                 return true;
-            case "--data-dir":
+            case "--data-dir" or "--export-assets":
                 if (!TryFullPath(value, out var dir))
                 {
-                    problem = "--data-dir needs a folder path, not '" + value + "'";
+                    problem = name + " needs a folder path, not '" + value + "'";
                     return false;
                 }
-                DataDir = dir;
+                if (name == "--data-dir")
+                {
+                    DataDir = dir;
+                }
+                else
+                {
+                    ExportAssetsDir = dir;
+                }
+                return true;
+            case "--click-at":
+                if (!ScriptedClick.TryParse(value, out var click))
+                {
+                    problem = "--click-at needs FRAME:X:Y (frame >= 1, window pixels >= 0), not '" + value + "'";
+                    return false;
+                }
+                ClickAt = click;
                 return true;
             default:
                 if (value.Length == 0)

@@ -1,3 +1,4 @@
+using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Cameras;
 using CrumbGuard.Engine.Hosting;
@@ -53,7 +54,8 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             Raylib.SetTargetFPS(60);
             // Escape is the game's to use; only closing the window (or the game) ends it.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Pointer.Source = new MousePointerSource();
+            IPointerSource mouse = new MousePointerSource();
+            Pointer.Source = options.ClickAt is ScriptedClick click ? new ScriptedClickPointerSource(mouse, click) : mouse;
 
             for (; initialized < Subsystems.Count; initialized++)
             {
@@ -121,7 +123,7 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         var camera = Camera.Main;
         if (camera is not null)
         {
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.From(camera.Background));
+            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ColorConvert.ToRaylib(camera.Background));
         }
         for (var i = 0; i < Subsystems.Count; i++)
         {

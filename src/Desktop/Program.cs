@@ -1,5 +1,7 @@
 using CrumbGuard.Desktop.Audio;
+using CrumbGuard.Desktop.Demos;
 using CrumbGuard.Desktop.Placeholder;
+using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Core;
@@ -23,6 +25,10 @@ public static class Program
             Console.Out.Write(CommandLineOptions.HelpText);
             return ExitCodes.Success;
         }
+        if (options.ExportAssetsDir is not null)
+        {
+            return AssetExport.Run(options.ExportAssetsDir, Console.Out, Console.Error);
+        }
 
         RegisterScenes();
         var firstScene = options.Scene ?? DefaultFirstScene;
@@ -44,7 +50,9 @@ public static class Program
         log.OpenFile(Application.DataFolder);
 
         var host = new DesktopHost(options, firstScene);
+        host.Subsystems.Add(new ContentSubsystem());
         host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
+        host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath));
         host.Subsystems.Add(new PlaceholderSubsystem());
         return host.Run();
     }
@@ -62,5 +70,9 @@ public static class Program
         settings.ApplyToEngine();
     }
 
-    private static void RegisterScenes() => PlaceholderScene.Register();
+    private static void RegisterScenes()
+    {
+        PlaceholderScene.Register();
+        DemoScenes.Register();
+    }
 }

@@ -34,6 +34,22 @@ public class CommandLineOptionsTests
         Assert.Equal(Path.GetFullPath("data"), o.DataDir);
     }
 
+    [Theory]
+    [InlineData("--export-assets", "out/assets")]
+    [InlineData("--export-assets=out/assets")]
+    public void The_export_folder_is_read_as_a_full_path(params string[] args)
+    {
+        Assert.True(CommandLineOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(Path.GetFullPath("out/assets"), o.ExportAssetsDir);
+    }
+
+    [Fact]
+    public void A_scripted_click_is_read_as_frame_and_window_pixel()
+    {
+        Assert.True(CommandLineOptions.TryParse(["--click-at", "12:270:880"], out var o, out var error), error);
+        Assert.Equal(new ScriptedClick(12, 270, 880), o.ClickAt);
+    }
+
     [Fact]
     public void Help_is_recognised()
     {
@@ -53,6 +69,12 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--data-dir", " " }, "folder path")]
     [InlineData(new[] { "--scene=" }, "scene name")]
     [InlineData(new[] { "--help=yes" }, "takes no value")]
+    [InlineData(new[] { "--export-assets", "" }, "folder path")]
+    [InlineData(new[] { "--click-at", "0:10:10" }, "FRAME:X:Y")]
+    [InlineData(new[] { "--click-at", "5:-1:10" }, "FRAME:X:Y")]
+    [InlineData(new[] { "--click-at", "5:10" }, "FRAME:X:Y")]
+    [InlineData(new[] { "--click-at", "5:10:10:1" }, "FRAME:X:Y")]
+    [InlineData(new[] { "--click-at", "a:b:c" }, "FRAME:X:Y")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "-f", "3" }, "unknown option '-f'")]
     [InlineData(new[] { "Title" }, "unexpected argument 'Title'")]

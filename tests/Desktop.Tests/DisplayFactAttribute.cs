@@ -7,11 +7,13 @@ namespace CrumbGuard.Desktop.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    public const string SkipReason = "No X display and no Xvfb on this machine (install the Debian package xvfb to run the window tests).";
+
     public DisplayFactAttribute()
     {
         if (!TestDisplay.InCi && !TestDisplay.CanProvide)
         {
-            Skip = "No X display and no Xvfb on this machine (install the Debian package xvfb to run the window tests).";
+            Skip = SkipReason;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.Scenes;
 using Raylib_cs;
 
@@ -51,7 +52,7 @@ public sealed class PlaceholderSubsystem : IDesktopSubsystem
         var p = shape.Transform.Position;
         var centre = map.WorldToWindow(new Vector2(p.X, p.Y));
         var radius = map.WorldToPixels(shape.Size);
-        var color = shape.Flash > 0f ? FlashColor : RaylibColors.From(shape.Color);
+        var color = shape.Flash > 0f ? FlashColor : ColorConvert.ToRaylib(shape.Color);
         var rotation = ViewMapping.RotationToWindow(shape.Transform.Rotation);
         switch (shape.Kind)
         {
@@ -78,6 +79,6 @@ public sealed class PlaceholderSubsystem : IDesktopSubsystem
         var centre = map.WorldToWindow(new Vector2(p.X, p.Y));
         var size = Math.Max(1, (int)MathF.Round(map.WorldToPixels(label.Height)));
         var width = Raylib.MeasureText(label.Text, size);
-        Raylib.DrawText(label.Text, (int)(centre.X - (width * 0.5f)), (int)(centre.Y - (size * 0.5f)), size, RaylibColors.From(label.Color));
+        Raylib.DrawText(label.Text, (int)(centre.X - (width * 0.5f)), (int)(centre.Y - (size * 0.5f)), size, ColorConvert.ToRaylib(label.Color));
     }
 }

@@ -6,8 +6,9 @@ namespace CrumbGuard.Desktop.Rendering;
 
 /// <summary>
 /// One TrueType font, loaded as one atlas per pixel size actually drawn (an atlas drawn at
-/// its own size stays crisp; one big atlas scaled down goes soft). The font file comes from
-/// CRUMBGUARD_FONT, else from fontconfig, else raylib's built-in pixel font is used.
+/// its own size stays crisp; one big atlas scaled down goes soft). The font file is the one
+/// configured (the game settings' font path), else fontconfig's match, else raylib's built-in
+/// pixel font is used.
 /// Sizes above 32 px are rounded up to a few steps so an animated scale cannot load an
 /// atlas every frame.
 /// </summary>
@@ -28,9 +29,10 @@ public sealed class FontLibrary
 
     public bool UsesDefaultFont => _useDefault;
 
-    public void Initialize()
+    /// <summary>Picks the font file; <paramref name="configuredPath"/> (may be null) wins when it names a file.</summary>
+    public void Initialize(string? configuredPath = null)
     {
-        _path = ResolvePath();
+        _path = ResolvePath(configuredPath);
         _useDefault = _path is null;
         if (_useDefault)
         {
@@ -89,16 +91,15 @@ public sealed class FontLibrary
         _atlases.Clear();
     }
 
-    private static string? ResolvePath()
+    private static string? ResolvePath(string? configured)
     {
-        var configured = Environment.GetEnvironmentVariable("CRUMBGUARD_FONT");
         if (!string.IsNullOrWhiteSpace(configured))
         {
             if (File.Exists(configured))
             {
                 return configured;
             }
-            Log.Warning("CRUMBGUARD_FONT names no file: " + configured);
+            Log.Warning("The configured font names no file: " + configured);
         }
         var matched = AskFontconfig("DejaVu Sans:bold");
         return matched is not null && File.Exists(matched) ? matched : null;

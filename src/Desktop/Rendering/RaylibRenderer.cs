@@ -45,10 +45,11 @@ public sealed class RaylibRenderer
     public int LastDrawCount { get; private set; }
 
     /// <summary>Needs the window to be open (font atlases and textures live on the GPU).</summary>
-    public void Initialize() => Fonts.Initialize();
+    public void Initialize(string? fontPath = null) => Fonts.Initialize(fontPath);
 
     public void BeginFrame() => LastDrawCount = 0;
 
+    /// <summary>A whole frame on its own: clears, clips to the game view, fills the camera's background, then the scene.</summary>
     public void Draw()
     {
         Raylib.ClearBackground(RlColor.Black);
@@ -63,12 +64,19 @@ public sealed class RaylibRenderer
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         var cam = Camera.Main;
         Raylib.DrawRectangle(vx, vy, vw, vh, cam is null ? RlColor.Black : ColorConvert.ToRaylib(cam.Background));
+        DrawScene();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Only the world and the canvases, for a host that has already cleared, clipped and filled the background.</summary>
+    public void DrawScene()
+    {
+        var cam = Camera.Main;
         if (cam is not null)
         {
             DrawWorld(cam);
         }
         DrawCanvases();
-        Raylib.EndScissorMode();
     }
 
     public void Shutdown()
