@@ -5,7 +5,7 @@ using CrumbGuard.Engine.Particles;
 
 namespace CrumbGuard.Game.Gameplay;
 
-/// <summary>Views of the roach's private state for tests and diagnostics, and one test set-up.</summary>
+/// <summary>Read-only views of the roach's private state, for tests and diagnostics; nothing here changes the roach.</summary>
 public sealed partial class Roach
 {
     internal float CurrentSpeed => calculatedSpeed;
@@ -42,7 +42,4 @@ public sealed partial class Roach
     internal bool RequestsApplied =>
         rotation == _rotation && isArmored == _isArmored && isOnFire == _isOnFire &&
         isWalking == _isWalking && isInjured == _isInjured && isNuclear == _isNuclear;
-
-    /// <summary>Test set-up: the target heading the roach turns toward.</summary>
-    internal void SetTargetAngleForTest(float degrees) => _targetAngle = degrees;
 }

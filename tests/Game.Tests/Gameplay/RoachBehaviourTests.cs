@@ -76,27 +76,29 @@ public sealed class RoachBehaviourTests : IDisposable
         Assert.True(At(roach).X < 7f);
     }
 
+    // The first decision of a fresh roach is a roam whose turn draw sets the heading it turns toward.
     [Theory]
-    [InlineData(350f, 10f, 100f, 0.5f, Frame, 20f, 10f)]
-    [InlineData(10f, 350f, 100f, 0.5f, Frame, -20f, 350f)]
+    [InlineData(350f, 20f, 100f, 0.5f, Frame, 20f, 10f)]
+    [InlineData(10f, -20f, 100f, 0.5f, Frame, -20f, 350f)]
     [InlineData(0f, -30f, 100f, 0.5f, Frame, -30f, 330f)]
     [InlineData(0f, 180f, 1f, 0f, Frame, 180f, 22.5f)]
-    [InlineData(90f, 0f, 1f, 0f, Frame, -90f, 67.5f)]
+    [InlineData(90f, -90f, 1f, 0f, Frame, -90f, 67.5f)]
     [InlineData(0f, 90f, 2f, 0.5f, 0.02f, 90f, 5.4f)]
-    public void The_roach_turns_the_shorter_way_at_most_its_turning_limit(float from, float target, float speed, float spaz, float frame, float delta, float heading)
+    public void The_roach_turns_the_shorter_way_at_most_its_turning_limit(float from, float turnDraw, float speed, float spaz, float frame, float delta, float heading)
     {
         var roach = RoachTestKit.Make(setUp: r =>
         {
-            RoachTestKit.Still(r);
             r.speed = speed;
             r.spazFactor = spaz;
             r.rotation = from;
         });
-        roach.SetTargetAngleForTest(target);
+        _host.Random.QueueFloat(0.9f, turnDraw);
         _host.Step(frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        Assert.Equal(from + turnDraw, roach.TargetAngle);
         Assert.Equal(delta, roach.DeltaAngle, 3);
         Assert.Equal(heading, roach.rotation, 3);
-        Assert.Equal(heading % 360f, roach.Object.FindChild("RoachHolder")!.Transform.Rotation, 3);
+        Assert.Equal(heading, roach.Object.FindChild("RoachHolder")!.Transform.Rotation, 3);
     }
 
     [Theory]

@@ -59,14 +59,26 @@ public static class RoachTemplates
     ];
 
     /// <summary>A builder of one kind made of the game's generated art and sounds, heard through the Sfx mixer.</summary>
-    public static Func<SceneObject> Builder(bool armored, bool nuclear) =>
-        () => Build(RoachTemplateAssets.From(GameAssets.Art, GameAssets.Sound), GameAssets.SfxMixer, armored, nuclear);
+    public static Func<SceneObject> Builder(bool armored, bool nuclear)
+    {
+        // The art and sound are generated on first use, not when the builder is made.
+        RoachTemplateAssets? assets = null;
+        AnimClip[]? clips = null;
+        return () =>
+        {
+            assets ??= RoachTemplateAssets.From(GameAssets.Art, GameAssets.Sound);
+            clips ??= MakeClips(assets);
+            return Build(assets, clips, GameAssets.SfxMixer, armored, nuclear);
+        };
+    }
 
     /// <summary>A builder of fresh roach pieces of one kind; the Sfx mixer, when given, carries their sounds.</summary>
     public static Func<SceneObject> Builder(RoachTemplateAssets assets, bool armored, bool nuclear, AudioMixer? sfx = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        return () => Build(assets, sfx, armored, nuclear);
+        // Clips hold no playback state, so every copy's animator shares one set.
+        var clips = MakeClips(assets);
+        return () => Build(assets, clips, sfx, armored, nuclear);
     }
 
     /// <summary>The builder registered under a template name, or null for a name that is not a roach's.</summary>
@@ -121,7 +133,19 @@ public static class RoachTemplates
         return roach;
     }
 
-    private static SceneObject Build(RoachTemplateAssets assets, AudioMixer? sfx, bool armored, bool nuclear)
+    private static AnimClip[] MakeClips(RoachTemplateAssets assets)
+    {
+        var clips = new AnimClip[AnimatorStates.Count];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var state = AnimatorStates[i];
+            var walking = state.EndsWith("Walking", StringComparison.Ordinal);
+            clips[i] = new AnimClip(state, [.. assets.FramesForState(state)], walking ? WalkFramesPerSecond : 1f, loop: true);
+        }
+        return clips;
+    }
+
+    private static SceneObject Build(RoachTemplateAssets assets, AnimClip[] clips, AudioMixer? sfx, bool armored, bool nuclear)
     {
         var root = new SceneObject(TemplateName(armored, nuclear)) { Tag = Tag };
         // The hiss source comes first so it exists, like every part, before the roach looks.
@@ -151,12 +175,9 @@ public static class RoachTemplates
         var body = AddSprite(holder, FirstFrame(assets, "Idle"), DrawOrder.RoachBody);
         var animator = holder.Add<SpriteAnimator>();
         animator.Target = body;
-        for (var i = 0; i < AnimatorStates.Count; i++)
+        for (var i = 0; i < clips.Length; i++)
         {
-            var state = AnimatorStates[i];
-            var frames = assets.FramesForState(state);
-            var walking = state.EndsWith("Walking", StringComparison.Ordinal);
-            animator.AddState(new AnimClip(state, [.. frames], walking ? WalkFramesPerSecond : 1f, loop: true));
+            animator.AddState(clips[i]);
         }
         animator.DefaultState = "Idle";
         var collider = new SceneObject(BodyName, holder) { Tag = BodyTag };
