@@ -74,5 +74,6 @@ public static class Program
     {
         PlaceholderScene.Register();
         DemoScenes.Register();
+        CrumbGuard.Game.Content.Scenes.GameScene.Register();
     }
 }

@@ -66,7 +66,9 @@ public sealed class InterfaceHelperTests : IDisposable
     public void Types_are_listed_once_in_registration_order()
     {
         InterfaceHelper.Register(typeof(IRoachField), typeof(FieldProvider));
-        Assert.Equal([typeof(FieldProvider), typeof(DerivedFieldProvider), typeof(OtherFieldProvider)], InterfaceHelper.ProvidersOf(typeof(IRoachField)));
+        // Other providers (the game's own, other tests') register themselves too; only this test's types are compared.
+        var listed = InterfaceHelper.ProvidersOf(typeof(IRoachField)).Where(t => t.DeclaringType == typeof(InterfaceHelperTests));
+        Assert.Equal([typeof(FieldProvider), typeof(DerivedFieldProvider), typeof(OtherFieldProvider)], listed);
     }
 
     [Fact]
@@ -105,8 +107,8 @@ public sealed class InterfaceHelperTests : IDisposable
     public void An_interface_without_providers_logs_and_returns_none()
     {
         Boot(() => World.Create("plain"));
-        Assert.Null(InterfaceHelper.FindObject<IRoachActions>());
-        Assert.True(_host.LogLines.Contains("No descendants found for type IRoachActions"));
+        Assert.Null(InterfaceHelper.FindObject<IRotator>());
+        Assert.True(_host.LogLines.Contains("No descendants found for type IRotator"));
     }
 
     [Fact]

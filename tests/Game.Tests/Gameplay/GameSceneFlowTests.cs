@@ -1,0 +1,135 @@
+using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Core;
+using CrumbGuard.Game.Gameplay;
+
+namespace CrumbGuard.Game.Tests.Gameplay;
+
+public sealed class GameSceneFlowTests : IDisposable
+{
+    private readonly PlaySceneHarness _play = new();
+
+    public void Dispose() => _play.Dispose();
+
+    private static GameSceneManager Manager => PlaySceneHarness.Manager;
+
+    [Fact]
+    public void A_new_game_logs_its_states_shows_the_level_and_drops_five_full_crumbs_while_frozen()
+    {
+        _play.Boot();
+
+        var log = _play.Host.LogLines;
+        string[] expected =
+        [
+            "Leaving GameState: Unknown", "Entering GameState: Initialize",
+            "Leaving GameState: Initialize", "Entering GameState: PreLevel",
+            "Leaving GameState: PreLevel", "Entering GameState: FloorSlide",
+        ];
+        var states = log.Lines.Select(l => l.Text).Where(t => t.Contains("GameState: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(expected, states[^6..]);
+        Assert.Equal("Kitchen", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal("Level: 1", PlaySceneHarness.Text("LevelIndicatorText"));
+        Assert.Equal("Score: 0", PlaySceneHarness.Text("ScoreText"));
+        var crumbs = PlaySceneHarness.Crumbs();
+        Assert.Equal([0, 1, 2, 3, 4], crumbs.Select(c => c.crumbType));
+        Assert.All(crumbs, c => Assert.Equal(1f, c.health));
+        Assert.All(crumbs, c => Assert.True(c.activateGlowRing));
+        Assert.True(Manager.freezGameAction);
+        Assert.True(MobileGameManager.freezeGameAction);
+    }
+
+    [Fact]
+    public void The_floor_slides_in_first_then_play_unfreezes()
+    {
+        _play.Boot();
+        var background = World.FindByName("LevelBackground")!;
+        Assert.NotEqual(0f, World.FindByName("LevelSlide")!.Transform.Position.X + World.FindByName("LevelSlide")!.Transform.Position.Y);
+        Assert.NotEqual(0f, background.Get<SpriteResizer>()!.GetSpriteWorldSize().width);
+
+        // The boot frame moved the slide once already: it arrives in its 64th frame.
+        _play.Host.Steps(62, PlaySceneHarness.Frame);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        _play.Host.Step(PlaySceneHarness.Frame);
+        Assert.Equal(GameState.NormalPlay, GameSceneManager.gameState);
+        Assert.False(Manager.freezGameAction);
+        _play.Host.Step(PlaySceneHarness.Frame);
+        Assert.False(MobileGameManager.freezeGameAction);
+    }
+
+    [Fact]
+    public void A_game_manager_level_of_minus_one_starts_the_first_level()
+    {
+        _play.Boot(currentLevel: -1);
+
+        Assert.Equal(0, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal("Level: 1", PlaySceneHarness.Text("LevelIndicatorText"));
+    }
+
+    [Fact]
+    public void Each_level_started_in_the_scene_plays_the_next_music_track_and_wraps()
+    {
+        _play.Boot();
+        var tracks = Manager.MusicTracks;
+        Assert.NotEmpty(tracks);
+        var player = Manager.MusicPlayer!;
+
+        for (var k = 0; k <= tracks.Length; k++)
+        {
+            if (k > 0)
+            {
+                Manager.StartLevel(k % 2, false);
+            }
+            Assert.Same(tracks[k % tracks.Length], player.Clip);
+            Assert.True(player.IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void The_next_level_starts_in_the_first_frame_whose_summed_times_exceed_the_delay()
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        var roach = Assert.Single(PlaySceneHarness.Roaches());
+
+        _play.TapRoach(roach, 0.25f);
+        Assert.Contains("Roach Killed: 0 remain", _play.Host.LogLines.Lines.Select(l => l.Text));
+        Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
+        _play.Host.Steps(11, 0.25f);
+        Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
+
+        _play.Host.Step(0.25f);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        Assert.Equal("Level: 1", PlaySceneHarness.Text("LevelIndicatorText"));
+        Assert.Equal(0, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_list_begins_again_with_score_and_crumbs_kept()
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        PlaySceneHarness.Game._score = 100;
+        var crumb = PlaySceneHarness.Crumbs()[0];
+        crumb.health = 0.5f;
+
+        _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+        _play.Host.Steps(12, 0.25f);
+
+        Assert.Equal(0, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal("Kitchen", PlaySceneHarness.Text("LevelNameText"));
+        Assert.True(PlaySceneHarness.Game.Score > 100);
+        Assert.Equal(0.5f, crumb.health);
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+    }
+
+    [Fact]
+    public void Setting_the_current_state_again_logs_nothing()
+    {
+        _play.Boot();
+        var before = _play.Host.LogLines.Lines.Count;
+
+        GameSceneManager.SetGameState(GameSceneManager.gameState);
+
+        Assert.Equal(before, _play.Host.LogLines.Lines.Count);
+    }
+}
