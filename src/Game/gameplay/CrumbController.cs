@@ -45,7 +45,7 @@ public sealed class CrumbController : Component, IRotator, IRecyclable
     public bool IsBeingEaten;
 
     /// <summary>The roach eating this crumb, or null.</summary>
-    public Component? eatingRoach;
+    public Roach? eatingRoach;
 
     /// <summary>The crumb's look for each type 0..5.</summary>
     public Sprite[] crumbSprites = [];

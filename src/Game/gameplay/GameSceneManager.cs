@@ -106,6 +106,10 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
     {
         Instance = this;
         GameplayHooks.NotifyFloorLoaded = ForwardFloorLoaded;
+        // The roaches' three reports go to whichever manager is live when they come.
+        GameplayHooks.IdleFormationRoach = static roach => Live()?.IdleFormationRoach(roach);
+        GameplayHooks.CrumbFireCheck = static () => Live()?.CrumbFireCheck();
+        GameplayHooks.RemoveCrumb = static crumb => Live()?.RemoveCrumb(crumb);
         SetGameState(GameState.Unknown);
     }
 
@@ -258,6 +262,8 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
         }
         return ((index % count) + count) % count;
     }
+
+    private static GameSceneManager? Live() => HasInstance ? Instance : null;
 
     private static void ForwardFloorLoaded()
     {

@@ -58,7 +58,7 @@ public static class QuibUtility
     }
 
     /// <summary>Degrees wrapped into the circle: t − floor(t / 360) · 360, clamped to 0..360.</summary>
-    private static float Wrap(float t)
+    internal static float Wrap(float t)
     {
         float w = t - (MathF.Floor(t / 360f) * 360f);
         return Math.Clamp(w, 0f, 360f);

@@ -357,7 +357,7 @@ public sealed class CrumbControllerTests : IDisposable
     public void A_destroyed_eater_frees_the_crumb()
     {
         Make();
-        var roach = World.Create("roach").Add<BoardPieceFactory>();
+        var roach = World.Create("roach").Add<Roach>();
         Crumb.IsBeingEaten = true;
         Crumb.eatingRoach = roach;
         Crumb.CheckEatingStatus();

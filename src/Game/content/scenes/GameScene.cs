@@ -107,6 +107,10 @@ public static class GameScene
     private static void AddPieceFactory()
     {
         var factory = World.Create("PieceFactory").Add<BoardPieceFactory>();
+        factory.roach = new Template(RoachTemplates.RoachName, RoachTemplates.Builder(false, false));
+        factory.nukeRoach = new Template(RoachTemplates.NukeRoachName, RoachTemplates.Builder(false, true));
+        factory.armoredRoach = new Template(RoachTemplates.ArmoredRoachName, RoachTemplates.Builder(true, false));
+        factory.armoredNukeRoach = new Template(RoachTemplates.ArmoredNukeRoachName, RoachTemplates.Builder(true, true));
         factory.crumb = new Template(CrumbTemplate.Name, CrumbTemplate.Builder());
         factory.splatter = new Template("splatter", MarkTemplates.Splatter());
         factory.explosionScorch = new Template("explosionscorch", MarkTemplates.ExplosionScorch());

@@ -1,0 +1,424 @@
+using System.Numerics;
+using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Core;
+using CrumbGuard.Game.Gameplay;
+
+namespace CrumbGuard.Game.Tests.Gameplay;
+
+public sealed class RoachBehaviourTests : IDisposable
+{
+    private const float Frame = 0.25f;
+
+    private readonly HeadlessHost _host = new();
+    private readonly MobileGameManager _manager = new() { crunchedCrumbs = true };
+    private readonly RoachTestScene _scene;
+    private readonly List<CrumbController> _removed = [];
+    private readonly List<Roach> _idled = [];
+    private int _fireChecks;
+
+    public RoachBehaviourTests()
+    {
+        SceneManager.Register("Play", () => { });
+        _host.Boot("Play");
+        MobileGameManager.Instance = _manager;
+        _manager.PreferencesAndSaveGameData.playHissingSounds = false;
+        _scene = RoachTestScene.Create();
+        GameplayHooks.RemoveCrumb = _removed.Add;
+        GameplayHooks.IdleFormationRoach = _idled.Add;
+        GameplayHooks.CrumbFireCheck = () => _fireChecks++;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private CrumbController AddCrumb(float x, float y, float health = 1f)
+    {
+        var crumb = RoachTestKit.Crumb(new Vector2(x, y), health);
+        _scene.Crumbs.Add(crumb);
+        return crumb;
+    }
+
+    private static Vector2 At(Roach r) => new(r.Transform.Position.X, r.Transform.Position.Y);
+
+    // Screen (−3, −5, 6, 10); inner (−1, −3, 2, 6); outer (−7, −9, 14, 18).
+    [Theory]
+    [InlineData(7f, 0f, "Out")]
+    [InlineData(0f, 9f, "Out")]
+    [InlineData(-7f, 0f, "Outer")]
+    [InlineData(0f, -9f, "Outer")]
+    [InlineData(3f, 0f, "Outer")]
+    [InlineData(-3f, 0f, "Screen")]
+    [InlineData(1f, 0f, "Screen")]
+    [InlineData(-1f, -3f, "Inner")]
+    [InlineData(0f, 0f, "Inner")]
+    public void Exactly_one_bounds_flag_tells_where_the_roach_is(float x, float y, string where)
+    {
+        var roach = RoachTestKit.Make(at: new Vector2(x, y), setUp: RoachTestKit.Still);
+        _host.Step(Frame);
+        Assert.Equal(
+            (where == "Out", where == "Outer", where == "Screen", where == "Inner"),
+            (roach.OutOfBounds, roach.OuterBounds, roach.ScreenBounds, roach.InnerBounds));
+    }
+
+    [Fact]
+    public void A_roach_on_the_outer_right_edge_is_out_at_once_and_faces_a_random_inner_point()
+    {
+        var roach = RoachTestKit.Make(at: new Vector2(7f, 0f), setUp: r => r.speed = 1f);
+        _host.Random.QueueFloat(0.5f, 1f);
+        _host.Step(Frame);
+
+        Assert.True(roach.OutOfBounds);
+        Assert.Equal(RoachActionMode.PlayTarget, roach._roachActionMode);
+        Assert.Equal(new Vector2(0.5f, 1f), roach.TargetPoint);
+        Assert.Equal(1f, roach.TargetZone);
+        Assert.True(roach.isWalking);
+        Assert.Equal(QuibUtility.AngleInRad(new Vector2(7f, 0f), new Vector2(0.5f, 1f)), roach.rotation, 3);
+        Assert.True(At(roach).X < 7f);
+    }
+
+    // The first decision of a fresh roach is a roam whose turn draw sets the heading it turns toward.
+    [Theory]
+    [InlineData(350f, 20f, 100f, 0.5f, Frame, 20f, 10f)]
+    [InlineData(10f, -20f, 100f, 0.5f, Frame, -20f, 350f)]
+    [InlineData(0f, -30f, 100f, 0.5f, Frame, -30f, 330f)]
+    [InlineData(0f, 180f, 1f, 0f, Frame, 180f, 22.5f)]
+    [InlineData(90f, -90f, 1f, 0f, Frame, -90f, 67.5f)]
+    [InlineData(0f, 90f, 2f, 0.5f, 0.02f, 90f, 5.4f)]
+    public void The_roach_turns_the_shorter_way_at_most_its_turning_limit(float from, float turnDraw, float speed, float spaz, float frame, float delta, float heading)
+    {
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = speed;
+            r.spazFactor = spaz;
+            r.rotation = from;
+        });
+        _host.Random.QueueFloat(0.9f, turnDraw);
+        _host.Step(frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        Assert.Equal(from + turnDraw, roach.TargetAngle);
+        Assert.Equal(delta, roach.DeltaAngle, 3);
+        Assert.Equal(heading, roach.rotation, 3);
+        Assert.Equal(heading, roach.Object.FindChild("RoachHolder")!.Transform.Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(true, true, 0f, 0.06f)]
+    [InlineData(true, true, 0.99f, 1f)]
+    [InlineData(false, true, 0.2f, 0.2f)]
+    [InlineData(true, false, 0.2f, 0.2f)]
+    public void Hunger_grows_only_while_walking_and_never_above_one(bool getsHungry, bool walking, float start, float expected)
+    {
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.speed = 2f;
+            r.getsHungry = getsHungry;
+            r.isWalking = walking;
+            r.hungerLevel = start;
+        });
+        _host.Steps(4, Frame);
+        Assert.Equal(expected, roach.hungerLevel, 5);
+    }
+
+    [Fact]
+    public void A_fresh_roach_with_little_hunger_starts_by_roaming()
+    {
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.rotation = 30f;
+            r.hungerLevel = 0.2f;
+        });
+        _host.Random.QueueFloat(0.65f, 10f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        Assert.Equal(0.26f, roach.MovementDuration, 5);
+        Assert.Equal(40f, roach.TargetAngle, 5);
+        Assert.True(roach.isWalking);
+        Assert.Equal(Frame, roach.MovementElapsed);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.05f, 0.6f }, RoachActionMode.Idle, 0.4f, false)]
+    [InlineData(new[] { 0.5f, 0.1f, 0.25f }, RoachActionMode.NervousStop, 0.1f, false)]
+    [InlineData(new[] { 0.5f, 0.5f, 0.5f, 0f }, RoachActionMode.Roam, 0.2f, true)]
+    public void When_a_roam_runs_out_the_chances_pick_a_stop_or_more_roaming(float[] draws, RoachActionMode mode, float duration, bool walking)
+    {
+        var roach = RoachTestKit.Make(setUp: r => r.speed = 2f);
+        _host.Random.QueueFloat(0.3f, 0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+
+        _host.Random.QueueFloat(draws);
+        _host.Step(Frame);
+        Assert.Equal(mode, roach._roachActionMode);
+        Assert.Equal(duration, roach.MovementDuration, 5);
+        Assert.Equal(walking, roach.isWalking);
+        Assert.Equal(0, _host.Random.QueuedFloats);
+    }
+
+    [Fact]
+    public void A_burning_roach_roams_at_every_decision_and_never_eats()
+    {
+        AddCrumb(0.1f, 0f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 1f;
+            r.isOnFire = true;
+        });
+        _host.Random.QueueFloat(0.5f, 0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        Assert.Equal(0.2f, roach.MovementDuration, 5);
+        Assert.Null(roach.crumbToEat);
+    }
+
+    [Fact]
+    public void An_evading_roach_flees_faster_and_decides_again_on_arrival()
+    {
+        var roach = RoachTestKit.Make(setUp: r => r.speed = 1f);
+        roach._roachActionMode = RoachActionMode.Seek;
+        roach.SetEvadeMode(new Vector2(0f, 1f), 0.5f);
+        Assert.Equal(1.4f, roach.CurrentSpeed, 5);
+        _host.Steps(2, Frame);
+        Assert.Equal(RoachActionMode.PlayEvade, roach._roachActionMode);
+        Assert.Equal(0.7f, At(roach).Y, 4);
+        _host.Step(Frame);
+        Assert.NotEqual(RoachActionMode.PlayEvade, roach._roachActionMode);
+    }
+
+    [Theory]
+    [InlineData(0.2f, RoachActionMode.PlayEat)]
+    [InlineData(0.29f, RoachActionMode.PlayEat)]
+    [InlineData(0.3f, RoachActionMode.PlayTarget)]
+    public void A_hungry_roach_eats_a_crumb_nearer_than_0_3_at_once_and_walks_to_one_farther_off(float distance, RoachActionMode mode)
+    {
+        var crumb = AddCrumb(distance, 0f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 0.8f;
+        });
+        _host.Random.QueueFloat(0.1f);
+        _host.Step(Frame);
+
+        Assert.Equal(mode, roach._roachActionMode);
+        if (mode == RoachActionMode.PlayEat)
+        {
+            Assert.Same(crumb, roach.crumbToEat);
+            Assert.Same(roach, crumb.eatingRoach);
+            Assert.True(crumb.IsBeingEaten);
+            Assert.False(_manager.crunchedCrumbs);
+            Assert.Equal(0.725f, roach.hungerLevel, 5);
+            Assert.Equal(0.925f, crumb.health, 5);
+            Assert.Same(RoachTestKit.Munch, roach.AuxAudio!.Clip);
+            Assert.True(roach.AuxAudio.IsPlaying && roach.AuxAudio.Loop);
+            Assert.True(_host.LogLines.Contains("PlayMunch - Valid clip"));
+        }
+        else
+        {
+            Assert.Equal(new Vector2(distance, 0f), roach.TargetPoint);
+            Assert.Equal(0.5f, roach.TargetZone);
+            Assert.False(crumb.IsBeingEaten);
+        }
+    }
+
+    [Fact]
+    public void A_crumb_eaten_to_nothing_is_removed_and_the_roach_decides_at_once()
+    {
+        var crumb = AddCrumb(0.1f, 0f, 0.1f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 0.8f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Steps(2, Frame);
+
+        Assert.Equal([crumb], _removed);
+        Assert.Equal(0f, crumb.health);
+        Assert.Equal(0.7f, roach.hungerLevel, 5);
+        Assert.False(crumb.IsBeingEaten);
+        Assert.Null(roach.crumbToEat);
+        Assert.NotEqual(RoachActionMode.PlayEat, roach._roachActionMode);
+        Assert.False(roach.AuxAudio!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_roach_whose_hunger_runs_out_leaves_the_rest_of_the_crumb_free()
+    {
+        var crumb = AddCrumb(0.1f, 0f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 0.5f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Steps(7, Frame);
+
+        Assert.Empty(_removed);
+        Assert.Equal(0.5f, crumb.health, 5);
+        Assert.Equal(0f, roach.hungerLevel);
+        Assert.False(crumb.IsBeingEaten);
+        Assert.Null(crumb.eatingRoach);
+        Assert.NotEqual(RoachActionMode.PlayEat, roach._roachActionMode);
+    }
+
+    [Fact]
+    public void A_roach_gives_up_a_crumb_left_without_health_and_decides_again()
+    {
+        var crumb = AddCrumb(0.1f, 0f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 1f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.PlayEat, roach._roachActionMode);
+
+        // Burnt to nothing in its own frame step before the roach's next bite.
+        crumb.health = 0f;
+        _host.Step(Frame);
+        Assert.NotEqual(RoachActionMode.PlayEat, roach._roachActionMode);
+        Assert.Null(roach.crumbToEat);
+        Assert.False(crumb.IsBeingEaten);
+        Assert.Empty(_removed);
+        Assert.False(roach.AuxAudio!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("tie")]
+    [InlineData("taken")]
+    [InlineData("empty")]
+    public void The_closest_free_crumb_with_health_is_chosen(string scenario)
+    {
+        var expected = new Vector2(0f, 2f);
+        switch (scenario)
+        {
+            case "tie":
+                AddCrumb(0f, 2f);
+                AddCrumb(0f, -2f);
+                break;
+            case "taken":
+                AddCrumb(0f, 1f).IsBeingEaten = true;
+                AddCrumb(0f, 2f);
+                break;
+            default:
+                AddCrumb(0f, 1f, 0f);
+                AddCrumb(0f, 2f);
+                break;
+        }
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 1f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.PlayTarget, roach._roachActionMode);
+        Assert.Equal(expected, roach.TargetPoint);
+    }
+
+    [Fact]
+    public void A_burning_walking_roach_lights_the_crumbs_within_0_5_and_asks_for_the_check_once_a_frame()
+    {
+        var near = AddCrumb(0.3f, 0f);
+        var nearer = AddCrumb(0f, 0.49f);
+        var edge = AddCrumb(0.5f, 0f);
+        RoachTestKit.Make(setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.isWalking = true;
+            r.isOnFire = true;
+        });
+        _host.Step(Frame);
+        Assert.True(near.OnFire && nearer.OnFire);
+        Assert.False(edge.OnFire);
+        Assert.Equal(1, _fireChecks);
+        _host.Step(Frame);
+        Assert.Equal(2, _fireChecks);
+    }
+
+    [Fact]
+    public void A_fire_burns_out_after_its_time_of_walking_only()
+    {
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.isWalking = true;
+            r.isOnFire = true;
+            r.fireTime = 1f;
+        });
+        _host.Steps(2, Frame);
+        roach.isWalking = false;
+        _host.Steps(4, Frame);
+        Assert.Equal(0.5f, roach.fireTimer);
+        roach.isWalking = true;
+        _host.Steps(2, Frame);
+        Assert.True(roach.isOnFire);
+        Assert.Equal(1f, roach.fireTimer);
+        _host.Step(Frame);
+        Assert.False(roach.isOnFire);
+        Assert.True(roach.Fire!.IsPlaying);
+
+        _host.Step(Frame);
+        Assert.True(roach.RequestsApplied);
+        Assert.False(roach.Fire.IsPlaying);
+        Assert.Equal(0f, roach.fireTimer);
+    }
+
+    [Fact]
+    public void A_formation_roach_carries_its_leftover_step_past_a_waypoint()
+    {
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r._roachActionMode = RoachActionMode.Formation;
+            r.isWalking = true;
+            r.formationWaypoints = [new(0f, 0f), new(0f, 0.2f), new(0f, 1.2f)];
+        });
+        _host.Step(Frame);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), roach.Transform.Position);
+        Assert.Equal(0f, roach.rotation);
+        Assert.Equal(2, roach.CurrentWaypoint);
+        Assert.Equal(0f, roach.hungerLevel);
+
+        _host.Steps(2, Frame);
+        Assert.Equal(new Vector2(0f, 1.2f), At(roach));
+        Assert.True(roach.IsAlive);
+        Assert.Empty(_idled);
+
+        _host.Step(Frame);
+        Assert.Equal([roach], _idled);
+        Assert.False(roach.IsAlive);
+        Assert.Empty(World.FindAllWithTag("Roach"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_path_of_one_point_is_done_at_once_and_a_failing_report_does_not_keep_the_roach(bool reportFails)
+    {
+        var seen = false;
+        if (reportFails)
+        {
+            GameplayHooks.IdleFormationRoach = r =>
+            {
+                seen = true;
+                throw new InvalidOperationException("bookkeeping");
+            };
+        }
+        var roach = RoachTestKit.Make(at: new Vector2(0.5f, 0.5f), setUp: r =>
+        {
+            r.speed = 2f;
+            r._roachActionMode = RoachActionMode.Formation;
+            r.formationWaypoints = [new(0.5f, 0.5f)];
+        });
+        _host.Step(Frame);
+        Assert.False(roach.IsAlive);
+        Assert.Equal(reportFails, seen);
+        Assert.Equal(reportFails ? 0 : 1, _idled.Count);
+    }
+}
