@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CrumbGuard.Desktop;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.Cameras;
 using CrumbGuard.Engine.Hosting;
@@ -14,7 +15,7 @@ namespace CrumbGuard.Bench;
 /// <summary>
 /// Renders the benchmark scene and prints frame times, then checks that steady frames
 /// allocate nothing. Options: --sprites N (500), --particles N (2000), --frames N (600), --screenshot PATH,
-/// --headless (skip the window).
+/// --headless (skip the window), --play (play the real game headless instead).
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,10 @@ public static class Program
         var frames = IntOption(args, "--frames", 600);
         var screenshot = StringOption(args, "--screenshot");
         var headlessOnly = Array.IndexOf(args, "--headless") >= 0;
+        if (Array.IndexOf(args, "--play") >= 0)
+        {
+            return PlayBench.Run(IntOption(args, "--frames", 3600)) ? 0 : 1;
+        }
 
         var failed = !HeadlessAllocationCheck(sprites, particles, frames);
         if (!headlessOnly)

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Rendering;
+using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Engine.Ui;
+using CrumbGuard.Game.Content.Scenes;
+using CrumbGuard.Game.Core;
+using CrumbGuard.Game.Gameplay;
+
+namespace CrumbGuard.Bench;
+
+/// <summary>
+/// Plays the real game headless: from the intro into the first levels, with a bot that taps the
+/// roach nearest the middle of the floor every half second. It reports the cost of a frame
+/// (game step plus building the draw lists) and how many frames allocated anything; frames in
+/// which a roach is born or dies may allocate, steady frames must not.
+/// </summary>
+internal static class PlayBench
+{
+    private const float Frame = 1f / 60f;
+    private const int TapEvery = 30;
+
+    public static bool Run(int frames)
+    {
+        using var host = new HeadlessHost(seed: 7, width: 540, height: 960, strict: false);
+        Log.ClearSinks();
+        GameScenes.RegisterScreens();
+        GameScene.Register();
+        host.Boot(GameScenes.FirstScene);
+        host.Steps(5, Frame);
+        MobileGameManager.Instance!.LoadScene(GameScene.Name);
+        if (!host.StepUntil(() => GameSceneManager.gameState is GameState.NormalPlay or GameState.FormationPlay, Frame, 2000))
+        {
+            Console.Error.WriteLine("play: the game never reached play");
+            return false;
+        }
+
+        var world = new List<DrawItem>(1024);
+        var ui = new List<Component>(256);
+        var times = new double[frames];
+        var allocatingFrames = 0;
+        long bytes = 0;
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TapEvery == 0 && NearestRoach() is { } target)
+            {
+                host.ClickWorld(target);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            host.Step(Frame);
+            RenderList.Build(world);
+            UiSystem.BuildDrawList(ui);
+            clock.Stop();
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = clock.Elapsed.TotalMilliseconds;
+            bytes += spent;
+            if (spent > 0)
+            {
+                allocatingFrames++;
+            }
+        }
+
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var game = MobileGameManager.Instance;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play: {frames} frames, level {game?.currentLevel}, score {game?.Score}, state {GameSceneManager.gameState}, step ms median {median:0.000} p99 {p99:0.000} max {times[^1]:0.000}, {allocatingFrames} frames allocated ({bytes} bytes)"));
+        // Roach births, deaths and their effects allocate; a steady frame must not, so most frames stay clean.
+        return allocatingFrames * 4 < frames;
+    }
+
+    private static Vector2? NearestRoach()
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var o in World.FindAllWithTag("Roach"))
+        {
+            var p = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
+            var d = p.LengthSquared();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+}
