@@ -23,7 +23,7 @@ public sealed class CommandLineOptions
         "  --export-assets DIR  write every sprite as PNG and every sound as WAV into DIR, then exit\n" +
         "                       (no window is opened)\n" +
         "  --click-at FRAME:X:Y (automation) press the pointer at window pixel X,Y on frame FRAME\n" +
-        "                       (1 = the first) and release it on the next frame\n" +
+        "                       (1 = the first) and release it on the next frame; may be repeated\n" +
         "  --help               show this text\n" +
         "\n" +
         "Exit codes: 0 done, 1 failure, 2 no graphical display, 64 bad command line.\n";
@@ -42,10 +42,12 @@ public sealed class CommandLineOptions
     /// <summary>Full path of the folder to export the generated assets into, or null.</summary>
     public string? ExportAssetsDir { get; private set; }
 
-    /// <summary>A click injected into the pointer for automation, or null.</summary>
-    public ScriptedClick? ClickAt { get; private set; }
+    /// <summary>Clicks injected into the pointer for automation, in the order given.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks => _clicks;
 
     public bool ShowHelp { get; private set; }
+
+    private readonly List<ScriptedClick> _clicks = [];
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line that ends with the usage.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -72,7 +74,8 @@ public sealed class CommandLineOptions
             {
                 return Fail(arg.StartsWith('-') ? "unknown option '" + name + "'" : "unexpected argument '" + arg + "'", out error);
             }
-            if (!seen.Add(name))
+            // A script may click many times; every other option means one thing once.
+            if (name != "--click-at" && !seen.Add(name))
             {
                 return Fail("option '" + name + "' given twice", out error);
             }
@@ -147,7 +150,7 @@ public sealed class CommandLineOptions
                     problem = "--click-at needs FRAME:X:Y (frame >= 1, window pixels >= 0), not '" + value + "'";
                     return false;
                 }
-                ClickAt = click;
+                _clicks.Add(click);
                 return true;
             default:
                 if (value.Length == 0)

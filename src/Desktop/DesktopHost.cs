@@ -55,7 +55,7 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             // Escape is the game's to use; only closing the window (or the game) ends it.
             Raylib.SetExitKey(KeyboardKey.Null);
             IPointerSource mouse = new MousePointerSource();
-            Pointer.Source = options.ClickAt is ScriptedClick click ? new ScriptedClickPointerSource(mouse, click) : mouse;
+            Pointer.Source = options.Clicks.Count > 0 ? new ScriptedClickPointerSource(mouse, options.Clicks) : mouse;
 
             for (; initialized < Subsystems.Count; initialized++)
             {

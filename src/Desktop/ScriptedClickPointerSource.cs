@@ -5,11 +5,12 @@ using CrumbGuard.Engine.Input;
 namespace CrumbGuard.Desktop;
 
 /// <summary>
-/// The mouse, with one click injected for automation: on the click's frame the pointer is
-/// pressed at its window pixel, on the next frame released there; every other frame is the
-/// mouse's own. The engine polls once per frame, so the polls count the frames.
+/// The mouse, with clicks injected for automation: on a click's frame the pointer is pressed
+/// at its window pixel, on the next frame released there; every other frame is the mouse's
+/// own. A press wins over another click's release on the same frame. The engine polls once
+/// per frame, so the polls count the frames.
 /// </summary>
-public sealed class ScriptedClickPointerSource(IPointerSource mouse, ScriptedClick click) : IPointerSource
+public sealed class ScriptedClickPointerSource(IPointerSource mouse, IReadOnlyList<ScriptedClick> clicks) : IPointerSource
 {
     private int _frame;
 
@@ -17,13 +18,26 @@ public sealed class ScriptedClickPointerSource(IPointerSource mouse, ScriptedCli
     {
         _frame++;
         var own = mouse.Poll();
-        if (_frame != click.Frame && _frame != click.Frame + 1)
+        ScriptedClick? release = null;
+        for (var i = 0; i < clicks.Count; i++)
         {
-            return own;
+            var click = clicks[i];
+            if (click.Frame == _frame)
+            {
+                return Sample(click, pressing: true);
+            }
+            if (click.Frame + 1 == _frame)
+            {
+                release = click;
+            }
         }
+        return release is { } r ? Sample(r, pressing: false) : own;
+    }
+
+    private static PointerSample Sample(ScriptedClick click, bool pressing)
+    {
         var viewport = new GameViewport(Screen.OffsetX, Screen.OffsetY, Screen.Width, Screen.Height);
         var at = MousePointerSource.ToViewPixels(new Vector2(click.X, click.Y), viewport);
-        var pressing = _frame == click.Frame;
         return new PointerSample(at, IsDown: pressing, Pressed: pressing, Released: !pressing);
     }
 }

@@ -44,10 +44,10 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
-    public void A_scripted_click_is_read_as_frame_and_window_pixel()
+    public void Scripted_clicks_are_read_as_frame_and_window_pixel_and_may_repeat()
     {
-        Assert.True(CommandLineOptions.TryParse(["--click-at", "12:270:880"], out var o, out var error), error);
-        Assert.Equal(new ScriptedClick(12, 270, 880), o.ClickAt);
+        Assert.True(CommandLineOptions.TryParse(["--click-at", "12:270:880", "--click-at=40:10:0"], out var o, out var error), error);
+        Assert.Equal([new ScriptedClick(12, 270, 880), new ScriptedClick(40, 10, 0)], o.Clicks);
     }
 
     [Fact]

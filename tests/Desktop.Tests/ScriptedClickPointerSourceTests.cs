@@ -26,7 +26,7 @@ public sealed class ScriptedClickPointerSourceTests : IDisposable
     public void The_click_presses_on_its_frame_releases_on_the_next_and_leaves_the_mouse_alone_otherwise()
     {
         var mouse = new FixedSource(new PointerSample(new Vector2(5f, 6f), false, false, false));
-        var source = new ScriptedClickPointerSource(mouse, new ScriptedClick(2, 370, 900));
+        var source = new ScriptedClickPointerSource(mouse, [new ScriptedClick(2, 370, 900)]);
 
         var samples = new[] { source.Poll(), source.Poll(), source.Poll(), source.Poll() };
 
@@ -37,6 +37,21 @@ public sealed class ScriptedClickPointerSourceTests : IDisposable
         Assert.Equal(new PointerSample(at, IsDown: false, Pressed: false, Released: true), samples[2]);
         Assert.Equal(mouse.Sample, samples[3]);
         Assert.Equal(4, mouse.Polls);
+    }
+
+    [Fact]
+    public void Back_to_back_clicks_press_on_each_frame_and_release_after_the_last()
+    {
+        var mouse = new FixedSource(new PointerSample(new Vector2(5f, 6f), false, false, false));
+        var source = new ScriptedClickPointerSource(mouse, [new ScriptedClick(1, 100, 960), new ScriptedClick(2, 640, 0)]);
+
+        var samples = new[] { source.Poll(), source.Poll(), source.Poll(), source.Poll() };
+
+        Assert.Equal(new PointerSample(new Vector2(0f, 0f), IsDown: true, Pressed: true, Released: false), samples[0]);
+        // The second press wins over the first click's release on the same frame.
+        Assert.Equal(new PointerSample(new Vector2(540f, 960f), IsDown: true, Pressed: true, Released: false), samples[1]);
+        Assert.Equal(new PointerSample(new Vector2(540f, 960f), IsDown: false, Pressed: false, Released: true), samples[2]);
+        Assert.Equal(mouse.Sample, samples[3]);
     }
 
     private sealed class FixedSource(PointerSample sample) : IPointerSource
