@@ -21,7 +21,7 @@ public static class TitleScene
     /// they stand at first and their heading. Mostly plain ones, with one armoured and one nuclear
     /// for a glimpse of what play holds; spread round the buttons inside the field's inner margin.
     /// </summary>
-    public static readonly (int Kind, Vector2 Position, float Heading)[] WanderingRoaches =
+    public static readonly IReadOnlyList<(int Kind, Vector2 Position, float Heading)> WanderingRoaches =
     [
         (0, new Vector2(-2.1f, 1.4f), -70f),
         (0, new Vector2(2.0f, -0.6f), 135f),
@@ -31,7 +31,7 @@ public static class TitleScene
     ];
 
     /// <summary>How many roaches wander on the title screen.</summary>
-    public static int WanderingRoachCount => WanderingRoaches.Length;
+    public static int WanderingRoachCount => WanderingRoaches.Count;
 
     private static readonly Vector2 ButtonSize = new(600f, 150f);
 
@@ -90,7 +90,7 @@ public static class TitleScene
     {
         // One builder per kind, so the kinds share their generated art within the screen.
         var builders = new Func<SceneObject>?[RoachTemplates.Kinds.Count];
-        for (var i = 0; i < WanderingRoaches.Length; i++)
+        for (var i = 0; i < WanderingRoaches.Count; i++)
         {
             var spot = WanderingRoaches[i];
             var kind = RoachTemplates.Kinds[spot.Kind];
