@@ -32,6 +32,8 @@ public sealed class SceneBootTests : IDisposable
         Assert.True(_screens.Host.StepUntil(() => SceneManager.Current == TitleScene.Name, maxFrames: 64 * 6));
         // Logo spin (2 s) and its delay (1.5 s).
         Assert.InRange(_screens.Host.FramesRun, 64 * 3.5, (64 * 3.5) + 4);
+        // The finished event fires in every frame, but the title replaces the intro after the first.
+        Assert.Equal(1, _screens.Host.LogLines.Count("Loading scene: Title"));
         Assert.Single(World.AllObjects, o => o.IsAlive && o.Name == GameManagerObject.Name);
         _screens.Host.Steps(10);
         Assert.False(_screens.LoggedErrors());

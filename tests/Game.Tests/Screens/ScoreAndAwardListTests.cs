@@ -75,6 +75,25 @@ public sealed class ScoreAndAwardListTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_score_panel_leaves_the_other_panels_filled()
+    {
+        var manager = _screens.BootManager();
+        manager.SetHighScores([Result(900, 1, 1), Result(800, 1, 2), Result(700, 1, 3)]);
+        var list = World.Create("List");
+        var labels = new RichTextLabel[3];
+        foreach (var i in new[] { 0, 2 })
+        {
+            var panel = World.Create("Panel" + i.ToString(CultureInfo.InvariantCulture), list);
+            labels[i] = World.Create("ScoreValue", panel).Add<RichTextLabel>();
+        }
+        list.Add<HighScoreListController>();
+        _screens.Host.Step();
+        Assert.Equal("900", labels[0].Text);
+        Assert.Equal("700", labels[2].Text);
+        Assert.False(_screens.LoggedErrors());
+    }
+
+    [Fact]
     public void Won_achievements_fill_panels_in_the_order_won_skipping_unknown_ids()
     {
         var manager = _screens.BootManager();

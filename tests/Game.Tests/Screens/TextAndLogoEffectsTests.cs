@@ -141,6 +141,19 @@ public sealed class TextAndLogoEffectsTests : IDisposable
     }
 
     [Fact]
+    public void ExplodeText_without_a_name_destroys_its_own_object_at_the_end()
+    {
+        var effect = Boot<ExplodeText>((_, e) => e.destroyAfterExplode = true);
+        _host.Step();
+        _host.Step(1.5f);
+        Assert.True(effect.IsAlive);
+        _host.Step(1f);
+        _host.Step();
+        Assert.False(effect.Object.IsAlive);
+        Assert.Null(World.FindByName("Subject"));
+    }
+
+    [Fact]
     public void ExplodeText_can_destroy_a_named_object_at_the_end()
     {
         var effect = Boot<ExplodeText>((_, e) =>

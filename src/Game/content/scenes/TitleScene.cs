@@ -2,6 +2,7 @@ using System.Numerics;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Content.Sound;
+using CrumbGuard.Game.Content.Templates;
 using CrumbGuard.Game.Screens;
 
 namespace CrumbGuard.Game.Content.Scenes;
@@ -15,8 +16,22 @@ public static class TitleScene
     public const string Name = "Title";
     public const string MusicClip = "Music3";
 
+    /// <summary>
+    /// The title's roaches: their kind (an index into <see cref="RoachTemplates.Kinds"/>), where
+    /// they stand at first and their heading. Mostly plain ones, with one armoured and one nuclear
+    /// for a glimpse of what play holds; spread round the buttons inside the field's inner margin.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Kind, Vector2 Position, float Heading)> WanderingRoaches =
+    [
+        (0, new Vector2(-2.1f, 1.4f), -70f),
+        (0, new Vector2(2.0f, -0.6f), 135f),
+        (2, new Vector2(-1.7f, -3.4f), 20f),
+        (0, new Vector2(1.6f, -4.4f), 100f),
+        (1, new Vector2(1.4f, 1.9f), -160f),
+    ];
+
     /// <summary>How many roaches wander on the title screen.</summary>
-    public const int WanderingRoachCount = 5;
+    public static int WanderingRoachCount => WanderingRoaches.Count;
 
     private static readonly Vector2 ButtonSize = new(600f, 150f);
 
@@ -67,12 +82,20 @@ public static class TitleScene
     }
 
     /// <summary>
-    /// Where the title's wandering roaches go: <see cref="WanderingRoachCount"/> scene copies of
-    /// the roach template, spread over the view. Empty until the roach template exists; the
-    /// roaches need nothing from here, since they find the title manager's field and its empty
-    /// crumb list themselves.
+    /// The title's wandering roaches: scene copies of the real roach pieces, standing where the
+    /// list says until they decide to roam. They find the title manager's field and its empty
+    /// crumb list themselves, so they only wander, and they draw under the logo and the buttons.
     /// </summary>
     private static void PlaceWanderingRoaches()
     {
+        // One builder per kind, so the kinds share their generated art within the screen.
+        var builders = new Func<SceneObject>?[RoachTemplates.Kinds.Count];
+        for (var i = 0; i < WanderingRoaches.Count; i++)
+        {
+            var spot = WanderingRoaches[i];
+            var kind = RoachTemplates.Kinds[spot.Kind];
+            builders[spot.Kind] ??= RoachTemplates.Builder(kind.Armored, kind.Nuclear);
+            RoachTemplates.PlaceStanding(builders[spot.Kind]!, spot.Position, spot.Heading);
+        }
     }
 }
