@@ -1,4 +1,6 @@
+using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Core;
 using CrumbGuard.Game.Gameplay;
 
@@ -120,6 +122,32 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.True(PlaySceneHarness.Game.Score > 100);
         Assert.Equal(0.5f, crumb.health);
         Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+    }
+
+    [Fact]
+    public void Play_booted_as_the_first_scene_makes_the_one_game_manager_and_reaches_normal_play()
+    {
+        _play.BootAsFirstScene();
+
+        Assert.DoesNotContain(_play.Host.LogLines.Lines, l => l.Level >= LogLevel.Error);
+        var game = PlaySceneHarness.Game;
+        Assert.Equal(GameManagerObject.Name, game.Object.Name);
+        Assert.NotNull(game.levelData);
+        Assert.Equal("Kitchen", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        _play.WaitForPlay();
+        Assert.Equal(GameState.NormalPlay, GameSceneManager.gameState);
+        Assert.False(MobileGameManager.freezeGameAction);
+
+        // The manager outlives the scene, and a second play scene makes no second one.
+        Manager.ExitToMain();
+        _play.Host.Step();
+        _play.LoadGame();
+        var managers = new List<MobileGameManager>();
+        World.FindAllOfType(managers);
+        Assert.Same(game, Assert.Single(managers));
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
     }
 
     [Fact]

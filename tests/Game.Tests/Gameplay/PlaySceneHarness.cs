@@ -72,6 +72,17 @@ internal sealed class PlaySceneHarness : IDisposable
         LoadGame(factory);
     }
 
+    /// <summary>Boots "Game" as the run's first scene, as `--scene Game` does, and runs its first frame.</summary>
+    public void BootAsFirstScene(string levels = DefaultLevels)
+    {
+        TextResources.Provider = name => name == "levels" ? levels : GameResources.LoadText(name);
+        SceneManager.Register("Title", () => { });
+        SceneManager.Register("HighScores", () => { });
+        GameScene.Register();
+        Host.Boot(GameScene.Name);
+        Host.Step(Frame);
+    }
+
     /// <summary>Loads "Game" from wherever play is and runs its first frame.</summary>
     public void LoadGame(Action<BoardPieceFactory>? factory = null)
     {
