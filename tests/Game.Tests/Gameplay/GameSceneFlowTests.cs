@@ -151,6 +151,101 @@ public sealed class GameSceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_game_ended_during_the_countdown_gets_no_next_level_and_leaves_after_five_seconds()
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+        Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
+        Assert.True(PlaySceneHarness.Game.Score > 0);
+
+        Manager.EndGame();
+        _play.Host.Steps(20, 0.25f);
+
+        // The countdown ran out long ago, but the game stays over on the level it ended in.
+        Assert.Equal(GameState.GameOver, GameSceneManager.gameState);
+        Assert.Equal(-1f, Manager.LevelEndTimer);
+        Assert.Equal(1, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal("Pantry", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: PreLevel"));
+        Assert.Single(PlaySceneHarness.Game.GetHighScores());
+        Assert.Equal("Game", SceneManager.Current);
+        _play.Host.Step(0.25f);
+        Assert.Equal("HighScores", SceneManager.Current);
+    }
+
+    [Theory]
+    [InlineData(0, "Title")]
+    [InlineData(300, "HighScores")]
+    public void Crumbs_running_out_end_the_game_once(int score, string next)
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        PlaySceneHarness.Game._score = score;
+
+        foreach (var crumb in PlaySceneHarness.Crumbs())
+        {
+            crumb.health = 0f;
+        }
+        Assert.True(_play.Host.StepUntil(() => GameSceneManager.gameState == GameState.GameOver, 0.25f, 4));
+
+        // The crumbs stay at nothing every frame after; the game still ends only once.
+        _play.Host.Steps(20, 0.25f);
+        Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: GameOver"));
+        Assert.Equal(score > 0 ? 1 : 0, PlaySceneHarness.Game.GetHighScores().Length);
+        Assert.Equal(score > 0, Manager.CurrentHighScore);
+        Assert.Equal("Game", SceneManager.Current);
+        _play.Host.Step(0.25f);
+        Assert.Equal(next, SceneManager.Current);
+        Assert.Equal(0, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal(0, PlaySceneHarness.Game.Score);
+    }
+
+    [Fact]
+    public void Every_icon_release_from_the_third_opens_the_menu_until_a_level_start_resets_the_count()
+    {
+        _play.Boot();
+        _play.WaitForPlay();
+        var menu = Manager.PauseMenu!;
+
+        _play.Tap(new System.Numerics.Vector2(-2.5f, -4.5f));
+        for (var i = 0; i < 3; i++)
+        {
+            _play.Tap(GameScene.PauseIconPosition);
+        }
+        Assert.True(menu.ActiveSelf);
+        _play.ClickButton(GameScene.ResumeButtonName);
+        Assert.False(menu.ActiveSelf);
+
+        _play.Tap(GameScene.PauseIconPosition);
+        Assert.Equal(4, Manager.IconHits);
+        Assert.True(menu.ActiveSelf);
+        _play.ClickButton(GameScene.ResumeButtonName);
+
+        Manager.StartLevel(1, false);
+        Assert.Equal(0, Manager.IconHits);
+        _play.Tap(GameScene.PauseIconPosition);
+        Assert.False(menu.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(20, false, 1)]
+    [InlineData(15, false, 8)]
+    [InlineData(15, true, 0)]
+    [InlineData(3, false, 0)]
+    public void Achievements_of_a_level_start_follow_the_definition_index_not_the_list_position(int index, bool crunched, int award)
+    {
+        _play.Boot(PlaySceneHarness.NormalLevels((0, "Kitchen", 0, 0), (index, "Vault", 0, 0)));
+        PlaySceneHarness.Game.crunchedCrumbs = crunched;
+
+        Manager.StartLevel(1, false);
+
+        Assert.Equal("Level: 2", PlaySceneHarness.Text("LevelIndicatorText"));
+        var won = PlaySceneHarness.Game.PreferencesAndSaveGameData.achievements.Select(a => a.achievementId);
+        Assert.Equal(award == 0 ? [] : [award], won);
+    }
+
+    [Fact]
     public void Setting_the_current_state_again_logs_nothing()
     {
         _play.Boot();
