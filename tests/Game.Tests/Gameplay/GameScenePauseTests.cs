@@ -55,6 +55,22 @@ public sealed class GameScenePauseTests : IDisposable
         Assert.True(MobileGameManager.freezeGameAction);
     }
 
+    [Fact]
+    public void Resuming_during_the_floor_slide_keeps_play_frozen_until_the_floor_arrives()
+    {
+        _play.Boot();
+        Manager.DisplayPauseMenu();
+        _play.Host.Step();
+
+        _play.ClickButton(GameScene.ResumeButtonName);
+
+        Assert.False(PauseMenu.ActiveSelf);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        Assert.True(Manager.freezGameAction);
+        _play.WaitForPlay();
+        Assert.False(MobileGameManager.freezeGameAction);
+    }
+
     [Theory]
     [InlineData(0, "Title", "GAME OVER")]
     [InlineData(500, "HighScores", "GAME OVER\r\n<size=-5>New High Score!</size>")]
