@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Content.Scenes;
@@ -55,6 +56,23 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.False(Manager.freezGameAction);
         _play.Host.Step(PlaySceneHarness.Frame);
         Assert.False(MobileGameManager.freezeGameAction);
+    }
+
+    [Fact]
+    public void A_tap_on_a_crumb_during_the_floor_slide_does_nothing()
+    {
+        _play.Boot();
+        var crumb = PlaySceneHarness.Crumbs()[0];
+        var p = crumb.Transform.Position;
+
+        _play.Tap(new Vector2(p.X, p.Y));
+
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+        Assert.Equal(1f, crumb.health);
+        _play.WaitForPlay();
+        _play.Tap(new Vector2(p.X, p.Y));
+        Assert.Equal(6, PlaySceneHarness.Crumbs().Count);
     }
 
     [Fact]
@@ -208,7 +226,7 @@ public sealed class GameSceneFlowTests : IDisposable
         _play.WaitForPlay();
         var menu = Manager.PauseMenu!;
 
-        _play.Tap(new System.Numerics.Vector2(-2.5f, -4.5f));
+        _play.Tap(new Vector2(-2.5f, -4.5f));
         for (var i = 0; i < 3; i++)
         {
             _play.Tap(GameScene.PauseIconPosition);
