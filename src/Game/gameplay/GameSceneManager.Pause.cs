@@ -35,13 +35,14 @@ public sealed partial class GameSceneManager
         PauseMenu.SetActive(true);
     }
 
+    /// <summary>Closes the menu; while the floor is still sliding in, play stays frozen until it arrives.</summary>
     public void ResumeGame()
     {
         if (PauseMenu is null)
         {
             return;
         }
-        freezGameAction = false;
+        freezGameAction = _gameState == GameState.FloorSlide;
         PauseMenu.SetActive(false);
     }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Scenes;
+using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Core;
 using CrumbGuard.Game.Gameplay;
 
@@ -53,6 +56,23 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.False(Manager.freezGameAction);
         _play.Host.Step(PlaySceneHarness.Frame);
         Assert.False(MobileGameManager.freezeGameAction);
+    }
+
+    [Fact]
+    public void A_tap_on_a_crumb_during_the_floor_slide_does_nothing()
+    {
+        _play.Boot();
+        var crumb = PlaySceneHarness.Crumbs()[0];
+        var p = crumb.Transform.Position;
+
+        _play.Tap(new Vector2(p.X, p.Y));
+
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+        Assert.Equal(1f, crumb.health);
+        _play.WaitForPlay();
+        _play.Tap(new Vector2(p.X, p.Y));
+        Assert.Equal(6, PlaySceneHarness.Crumbs().Count);
     }
 
     [Fact]
@@ -120,6 +140,127 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.True(PlaySceneHarness.Game.Score > 100);
         Assert.Equal(0.5f, crumb.health);
         Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+    }
+
+    [Fact]
+    public void Play_booted_as_the_first_scene_makes_the_one_game_manager_and_reaches_normal_play()
+    {
+        _play.BootAsFirstScene();
+
+        Assert.DoesNotContain(_play.Host.LogLines.Lines, l => l.Level >= LogLevel.Error);
+        var game = PlaySceneHarness.Game;
+        Assert.Equal(GameManagerObject.Name, game.Object.Name);
+        Assert.NotNull(game.levelData);
+        Assert.Equal("Kitchen", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        _play.WaitForPlay();
+        Assert.Equal(GameState.NormalPlay, GameSceneManager.gameState);
+        Assert.False(MobileGameManager.freezeGameAction);
+
+        // The manager outlives the scene, and a second play scene makes no second one.
+        Manager.ExitToMain();
+        _play.Host.Step();
+        _play.LoadGame();
+        var managers = new List<MobileGameManager>();
+        World.FindAllOfType(managers);
+        Assert.Same(game, Assert.Single(managers));
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+    }
+
+    [Fact]
+    public void A_game_ended_during_the_countdown_gets_no_next_level_and_leaves_after_five_seconds()
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+        Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
+        Assert.True(PlaySceneHarness.Game.Score > 0);
+
+        Manager.EndGame();
+        _play.Host.Steps(20, 0.25f);
+
+        // The countdown ran out long ago, but the game stays over on the level it ended in.
+        Assert.Equal(GameState.GameOver, GameSceneManager.gameState);
+        Assert.Equal(-1f, Manager.LevelEndTimer);
+        Assert.Equal(1, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal("Pantry", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: PreLevel"));
+        Assert.Single(PlaySceneHarness.Game.GetHighScores());
+        Assert.Equal("Game", SceneManager.Current);
+        _play.Host.Step(0.25f);
+        Assert.Equal("HighScores", SceneManager.Current);
+    }
+
+    [Theory]
+    [InlineData(0, "Title")]
+    [InlineData(300, "HighScores")]
+    public void Crumbs_running_out_end_the_game_once(int score, string next)
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        PlaySceneHarness.Game._score = score;
+
+        foreach (var crumb in PlaySceneHarness.Crumbs())
+        {
+            crumb.health = 0f;
+        }
+        Assert.True(_play.Host.StepUntil(() => GameSceneManager.gameState == GameState.GameOver, 0.25f, 4));
+
+        // The crumbs stay at nothing every frame after; the game still ends only once.
+        _play.Host.Steps(20, 0.25f);
+        Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: GameOver"));
+        Assert.Equal(score > 0 ? 1 : 0, PlaySceneHarness.Game.GetHighScores().Length);
+        Assert.Equal(score > 0, Manager.CurrentHighScore);
+        Assert.Equal("Game", SceneManager.Current);
+        _play.Host.Step(0.25f);
+        Assert.Equal(next, SceneManager.Current);
+        Assert.Equal(0, PlaySceneHarness.Game.currentLevel);
+        Assert.Equal(0, PlaySceneHarness.Game.Score);
+    }
+
+    [Fact]
+    public void Every_icon_release_from_the_third_opens_the_menu_until_a_level_start_resets_the_count()
+    {
+        _play.Boot();
+        _play.WaitForPlay();
+        var menu = Manager.PauseMenu!;
+
+        _play.Tap(new Vector2(-2.5f, -4.5f));
+        for (var i = 0; i < 3; i++)
+        {
+            _play.Tap(GameScene.PauseIconPosition);
+        }
+        Assert.True(menu.ActiveSelf);
+        _play.ClickButton(GameScene.ResumeButtonName);
+        Assert.False(menu.ActiveSelf);
+
+        _play.Tap(GameScene.PauseIconPosition);
+        Assert.Equal(4, Manager.IconHits);
+        Assert.True(menu.ActiveSelf);
+        _play.ClickButton(GameScene.ResumeButtonName);
+
+        Manager.StartLevel(1, false);
+        Assert.Equal(0, Manager.IconHits);
+        _play.Tap(GameScene.PauseIconPosition);
+        Assert.False(menu.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(20, false, 1)]
+    [InlineData(15, false, 8)]
+    [InlineData(15, true, 0)]
+    [InlineData(3, false, 0)]
+    public void Achievements_of_a_level_start_follow_the_definition_index_not_the_list_position(int index, bool crunched, int award)
+    {
+        _play.Boot(PlaySceneHarness.NormalLevels((0, "Kitchen", 0, 0), (index, "Vault", 0, 0)));
+        PlaySceneHarness.Game.crunchedCrumbs = crunched;
+
+        Manager.StartLevel(1, false);
+
+        Assert.Equal("Level: 2", PlaySceneHarness.Text("LevelIndicatorText"));
+        var won = PlaySceneHarness.Game.PreferencesAndSaveGameData.achievements.Select(a => a.achievementId);
+        Assert.Equal(award == 0 ? [] : [award], won);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Core;
 using CrumbGuard.Game.Gameplay;
+using CrumbGuard.Game.Screens;
 
 namespace CrumbGuard.Game.Tests.Gameplay;
 
@@ -15,6 +16,8 @@ public sealed class GameScenePauseTests : IDisposable
     private static GameSceneManager Manager => PlaySceneHarness.Manager;
 
     private static SceneObject PauseMenu => Manager.PauseMenu!;
+
+    private static bool ResumeOffered => World.FindFirstOfType<TitleSceneManager>()!.resumeText!.ActiveSelf;
 
     [Fact]
     public void The_third_release_on_the_pause_icon_opens_the_menu_and_resume_closes_it()
@@ -50,6 +53,22 @@ public sealed class GameScenePauseTests : IDisposable
         _play.Host.Steps(80);
         Assert.Equal(GameState.NormalPlay, GameSceneManager.gameState);
         Assert.True(MobileGameManager.freezeGameAction);
+    }
+
+    [Fact]
+    public void Resuming_during_the_floor_slide_keeps_play_frozen_until_the_floor_arrives()
+    {
+        _play.Boot();
+        Manager.DisplayPauseMenu();
+        _play.Host.Step();
+
+        _play.ClickButton(GameScene.ResumeButtonName);
+
+        Assert.False(PauseMenu.ActiveSelf);
+        Assert.Equal(GameState.FloorSlide, GameSceneManager.gameState);
+        Assert.True(Manager.freezGameAction);
+        _play.WaitForPlay();
+        Assert.False(MobileGameManager.freezeGameAction);
     }
 
     [Theory]
@@ -167,6 +186,173 @@ public sealed class GameScenePauseTests : IDisposable
         Assert.Equal(leaves ? "Title" : "Game", SceneManager.Current);
         Assert.Equal(leaves, _play.Host.LogLines.Contains("Application Unfocused"));
         Assert.Equal(leaves, PlaySceneHarness.Game.lastGameSave is not null);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Application Paused")]
+    [InlineData(true, false, null)]
+    [InlineData(false, false, "Application Unfocused")]
+    [InlineData(false, true, null)]
+    public void Only_a_pause_starting_or_a_focus_lost_leaves_play(bool pauseEvent, bool value, string? line)
+    {
+        _play.Boot();
+        _play.WaitForPlay();
+        PlaySceneHarness.Game._score = 70;
+
+        if (pauseEvent)
+        {
+            _play.Host.SendPause(value);
+        }
+        else
+        {
+            _play.Host.SendFocus(value);
+        }
+        _play.Host.Step();
+
+        var leaves = line is not null;
+        Assert.Equal(leaves ? "Title" : "Game", SceneManager.Current);
+        if (leaves)
+        {
+            Assert.True(_play.Host.LogLines.Contains(line!));
+            Assert.Equal(70, PlaySceneHarness.Game.lastGameSave!.score);
+        }
+        else
+        {
+            Assert.Null(PlaySceneHarness.Game.lastGameSave);
+            Assert.DoesNotContain(_play.Host.LogLines.Lines, l => l.Text.StartsWith("Application ", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "GAME OVER", false, "Title")]
+    [InlineData(0, 0, 500, "GAME OVER\r\n<size=-5>New High Score!</size>", true, "HighScores")]
+    [InlineData(1, 1000, 500, "GAME OVER\r\n<size=-5>New High Score!</size>", false, "HighScores")]
+    [InlineData(10, 1000, 500, "GAME OVER", false, "Title")]
+    public void The_result_decides_the_text_the_burning_roaches_the_record_and_the_exit(int listed, int listedScore, int score, string text, bool burning, string next)
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        var old = new GameResult[listed];
+        for (var i = 0; i < listed; i++)
+        {
+            old[i] = new GameResult { Score = listedScore, Level = 0, DateRecorded = new DateTime(2020, 1, 1, 0, 0, i, DateTimeKind.Local) };
+        }
+        PlaySceneHarness.Game.PreferencesAndSaveGameData.highScores = old;
+        PlaySceneHarness.Game._score = score;
+        var roach = Assert.Single(PlaySceneHarness.Roaches());
+
+        Manager.EndGame();
+
+        Assert.Equal(text, PlaySceneHarness.Text("GameOverText"));
+        Assert.Equal(burning, roach.isOnFire);
+        Assert.Equal(burning, Manager.CurrentHighestScore);
+        var best = PlaySceneHarness.Game.GetHighScores();
+        Assert.Equal(score > 0 && listed < 10 ? listed + 1 : listed, best.Length);
+        Assert.Equal(score > 0 && listed < 10 ? 1 : 0, best.Count(r => r.Score == score && r.Level == 1));
+        // The record reaches storage for every score above 0, and only then.
+        Assert.Equal(score > 0, File.Exists(Path.Combine(_play.Host.DataFolder, "SaveData")));
+        _play.Host.Steps(21, 0.25f);
+        Assert.Equal(next, SceneManager.Current);
+    }
+
+    [Fact]
+    public void A_snapshot_of_three_roaches_restores_their_kinds_places_injury_and_fire()
+    {
+        _play.Boot(PlaySceneHarness.NormalLevels((0, "Kitchen", 2, 1)));
+        _play.WaitForPlay();
+        var roaches = PlaySceneHarness.Roaches();
+        var armored = Assert.Single(roaches, r => r.isArmored);
+        armored.isInjured = true;
+        roaches.First(r => !r.isArmored).isOnFire = true;
+        _play.Host.Step();
+        var saved = Describe(PlaySceneHarness.Roaches());
+
+        Manager.ExitToMain();
+        _play.Host.Step();
+        Assert.Equal(3, PlaySceneHarness.Game.lastGameSave!.roachStates!.Length);
+        PlaySceneHarness.Game.ResumeGame(null);
+        _play.LoadGame();
+
+        Assert.Equal(saved, Describe(PlaySceneHarness.Roaches()));
+        Assert.Equal(3, Manager.RoachStartCounter);
+        _play.WaitForPlay();
+        var back = PlaySceneHarness.Roaches();
+        Assert.True(Assert.Single(back, r => r.isArmored).isInjured);
+        Assert.Single(back, r => r.isOnFire);
+    }
+
+    private static List<string> Describe(List<Roach> roaches) =>
+        [.. roaches.Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{r.Transform.Position.X:0.000},{r.Transform.Position.Y:0.000} {r.Transform.LocalScale.X:0.000} a{r.isArmored} n{r.isNuclear} i{r.isInjured} f{r.isOnFire} h{r.hungerLevel:0.00}"))
+            .Order()];
+
+    [Fact]
+    public void A_snapshot_in_the_countdown_resumes_from_the_title_at_the_next_level_with_its_own_roaches()
+    {
+        _play.Boot(PlaySceneHarness.NormalLevels((0, "Kitchen", 1, 0), (1, "Pantry", 2, 1), (2, "Cellar", 1, 0)), realTitle: true);
+        _play.WaitForPlay(0.25f);
+        _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+        Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
+        var score = PlaySceneHarness.Game.Score;
+        var crumbs = PlaySceneHarness.Crumbs().Select(c => (c.Transform.Position, c.health)).ToList();
+        Manager.DisplayPauseMenu();
+
+        _play.ClickButton(GameScene.QuitButtonName);
+        _play.Host.Step();
+        Assert.Equal(1, PlaySceneHarness.Game.lastGameSave!.level);
+        Assert.True(ResumeOffered);
+        _play.ResumeFromTitle();
+
+        Assert.Equal("Pantry", PlaySceneHarness.Text("LevelNameText"));
+        Assert.Equal("Level: 2", PlaySceneHarness.Text("LevelIndicatorText"));
+        Assert.Equal(score, PlaySceneHarness.Game.Score);
+        Assert.Equal(crumbs, PlaySceneHarness.Crumbs().Select(c => (c.Transform.Position, c.health)));
+        var roaches = PlaySceneHarness.Roaches();
+        Assert.Equal(3, roaches.Count);
+        Assert.Single(roaches, r => r.isArmored);
+    }
+
+    [Fact]
+    public void A_snapshot_in_the_countdown_of_the_last_level_resumes_at_the_first()
+    {
+        _play.Boot(currentLevel: 1);
+        _play.WaitForPlay(0.25f);
+        _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+        _play.Host.Steps(4, 0.25f);
+
+        Manager.ExitToMain();
+
+        var save = PlaySceneHarness.Game.lastGameSave!;
+        Assert.Equal(0, save.level);
+        Assert.Null(save.roachStates);
+        Assert.Equal(5, save.crumbStates.Length);
+    }
+
+    [Fact]
+    public void Ending_a_resumed_game_drops_its_snapshot_and_the_title_offers_no_resume()
+    {
+        _play.Boot(realTitle: true);
+        _play.WaitForPlay();
+        PlaySceneHarness.Game._score = 80;
+        Manager.ExitToMain();
+        _play.Host.Step();
+        _play.ResumeFromTitle();
+        Assert.Equal(80, PlaySceneHarness.Game.Score);
+        Manager.DisplayPauseMenu();
+        _play.Host.Step();
+
+        _play.ClickButton(GameScene.EndGameButtonName);
+
+        Assert.Null(PlaySceneHarness.Game.lastGameSave);
+        Assert.Single(PlaySceneHarness.Game.GetHighScores(), r => r.Score == 80);
+        // Leaving from the game-over display keeps nothing either.
+        Manager.ExitToMain();
+        _play.Host.Step();
+        _play.Host.Step();
+        Assert.Equal(TitleScene.Name, SceneManager.Current);
+        Assert.Null(PlaySceneHarness.Game.lastGameSave);
+        Assert.Equal(0, PlaySceneHarness.Game.Score);
+        Assert.False(ResumeOffered);
     }
 
     [Fact]

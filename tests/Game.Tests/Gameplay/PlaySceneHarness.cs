@@ -53,8 +53,35 @@ internal sealed class PlaySceneHarness : IDisposable
 
     public static MobileGameManager Game => MobileGameManager.Instance!;
 
-    /// <summary>Boots the intro stand-in, then "Game"; returns after the play manager's first frame.</summary>
-    public void Boot(string levels = DefaultLevels, int currentLevel = 0, Action<BoardPieceFactory>? factory = null)
+    /// <summary>
+    /// Normal levels with the given definition index, name and roach counts, in list order;
+    /// crumb thresholds and one formation as in <see cref="DefaultLevels"/>.
+    /// </summary>
+    public static string NormalLevels(params (int Index, string Name, int Plain, int Armored)[] levels)
+    {
+        var sb = new System.Text.StringBuilder("{ \"levels\": [");
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var (index, name, plain, armored) = levels[i];
+            sb.Append(i > 0 ? "," : "").Append(CultureInfo.InvariantCulture, $$"""
+                { "index": {{index}}, "name": "{{name}}", "targeting": 0, "floor": "Tiles",
+                  "normalRoaches": { "value": {{plain}}, "speedBonus": 0 }, "armoredRoaches": { "value": {{armored}}, "speedBonus": 0 },
+                  "nuclearRoaches": { "value": 0, "speedBonus": 0 }, "nuclearArmoredRoaches": { "value": 0, "speedBonus": 0 } }
+                """);
+        }
+        sb.Append("""
+            ], "crumbScores": [1000, 2000],
+            "formations": [ { "name": "Line", "baseDuration": 1, "waypoint": [ { "x": 0.25, "y": 0.5 }, { "x": 0.75, "y": 0.5 } ] } ],
+            "formationLevels": [] }
+            """);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Boots the intro stand-in, then "Game"; returns after the play manager's first frame.
+    /// With <paramref name="realTitle"/> the title screen is the game's own, so a resume goes through it.
+    /// </summary>
+    public void Boot(string levels = DefaultLevels, int currentLevel = 0, Action<BoardPieceFactory>? factory = null, bool realTitle = false)
     {
         TextResources.Provider = name => name == "levels" ? levels : GameResources.LoadText(name);
         SceneManager.Register("Intro", () =>
@@ -63,13 +90,31 @@ internal sealed class PlaySceneHarness : IDisposable
             m.MusicMixer = GameAssets.MusicMixer;
             m.SfxMixer = GameAssets.SfxMixer;
         });
-        SceneManager.Register("Title", () => { });
+        if (realTitle)
+        {
+            SceneManager.Register(TitleScene.Name, TitleScene.Build);
+        }
+        else
+        {
+            SceneManager.Register("Title", () => { });
+        }
         SceneManager.Register("HighScores", () => { });
         GameScene.Register();
         Host.Boot("Intro");
         Host.Step(Frame);
         Game.currentLevel = currentLevel;
         LoadGame(factory);
+    }
+
+    /// <summary>Boots "Game" as the run's first scene, as `--scene Game` does, and runs its first frame.</summary>
+    public void BootAsFirstScene(string levels = DefaultLevels)
+    {
+        TextResources.Provider = name => name == "levels" ? levels : GameResources.LoadText(name);
+        SceneManager.Register("Title", () => { });
+        SceneManager.Register("HighScores", () => { });
+        GameScene.Register();
+        Host.Boot(GameScene.Name);
+        Host.Step(Frame);
     }
 
     /// <summary>Loads "Game" from wherever play is and runs its first frame.</summary>
@@ -83,6 +128,15 @@ internal sealed class PlaySceneHarness : IDisposable
         f.armoredRoach ??= TestRoach.Template("armoredRoach", true, false);
         f.armoredNukeRoach ??= TestRoach.Template("armoredNukeRoach", true, true);
         factory?.Invoke(f);
+        Host.Step(Frame);
+    }
+
+    /// <summary>Clicks the title's resume control and runs play's first frame.</summary>
+    public void ResumeFromTitle()
+    {
+        Assert.Equal(TitleScene.Name, SceneManager.Current);
+        ClickButton("ResumeButton");
+        Assert.True(Host.StepUntil(() => SceneManager.Current == GameScene.Name, Frame, 10));
         Host.Step(Frame);
     }
 

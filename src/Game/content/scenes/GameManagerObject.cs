@@ -20,17 +20,7 @@ public static class GameManagerObject
     /// <summary>The live click source, making the manager object first when the run has none.</summary>
     public static AudioSource Ensure()
     {
-        TextResources.Provider ??= GameResources.LoadText;
-        var manager = MobileGameManager.Instance;
-        SceneObject root;
-        if (manager is not null && manager.IsAlive)
-        {
-            root = manager.Object;
-        }
-        else
-        {
-            root = World.FindByName(Name) ?? Create();
-        }
+        var root = EnsureManagerObject();
         var click = root.FindChild(ClickName);
         if (click is null)
         {
@@ -40,6 +30,21 @@ public static class GameManagerObject
             source.Output = GameAssets.SfxMixer;
         }
         return click.Get<AudioSource>()!;
+    }
+
+    /// <summary>
+    /// The live manager's object, made now when the run has none. Called first in a scene's
+    /// build, so the manager's creation step is over before any before-first-frame step runs.
+    /// </summary>
+    public static SceneObject EnsureManagerObject()
+    {
+        TextResources.Provider ??= GameResources.LoadText;
+        var manager = MobileGameManager.Instance;
+        if (manager is not null && manager.IsAlive)
+        {
+            return manager.Object;
+        }
+        return World.FindByName(Name) ?? Create();
     }
 
     private static SceneObject Create()

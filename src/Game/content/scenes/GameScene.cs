@@ -39,6 +39,8 @@ public static class GameScene
 
     private static void Build()
     {
+        // A run started straight into play has no game manager yet; it must exist before play starts.
+        GameManagerObject.EnsureManagerObject();
         var art = GameAssets.Art;
         var sound = GameAssets.Sound;
 
