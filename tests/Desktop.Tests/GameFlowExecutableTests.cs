@@ -37,14 +37,13 @@ public sealed class GameFlowExecutableTests : IDisposable
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
-        // Pausing freezes play without a state change; the pause panel sits in the middle of the view: light, and lighter than the dimmed floor beside it.
+        // Pausing freezes play without a state change; the plum pause panel sits in the middle
+        // of the view, below its buttons, and the floor beside it is dimmed.
         var panel = bitmap.GetPixel(270, 680);
         var floor = bitmap.GetPixel(20, 480);
-        Assert.True(panel.Red > 200 && panel.Green > 200 && panel.Blue > 200, "panel " + panel);
-        Assert.True(Luma(panel) > Luma(floor) + 40, "panel " + panel + " floor " + floor);
+        Assert.True(panel.Blue > panel.Green + 25 && panel.Red > panel.Green, "panel " + panel);
+        Assert.True(floor.Red < 160 && floor.Green < 160, "floor " + floor);
     }
-
-    private static int Luma(SKColor c) => (c.Red * 3 + c.Green * 6 + c.Blue) / 10;
 
     private static void AssertInOrder(string log, params string[] lines)
     {

@@ -160,8 +160,9 @@ public static class GameScene
         var dim = World.Create("Dim", menu);
         dim.Add<UIRect>().Stretch();
         dim.Add<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        Panel(menu, "Panel", art.Get("PausePanel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 1000f));
-        CanvasText(menu, "Title", "PAUSED", 84f, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(700f, 140f), TextAlignment.Center);
+        // The white kit panel takes the screens' plum, so the light heading reads on it.
+        Panel(menu, "Panel", art.Get("PausePanel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 1000f)).Color = ScreenPalette.Dialog;
+        CanvasText(menu, "Title", "PAUSED", 84f, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(700f, 140f), TextAlignment.Center).Color = ScreenPalette.Heading;
         MenuButton(menu, ResumeButtonName, "Resume", 120f, art).Clicked.Add(manager.ResumeGame);
         MenuButton(menu, EndGameButtonName, "End game", -70f, art).Clicked.Add(manager.EndGame);
         MenuButton(menu, QuitButtonName, "Quit to title", -260f, art).Clicked.Add(manager.ExitToMain);
