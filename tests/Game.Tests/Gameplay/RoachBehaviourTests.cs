@@ -401,9 +401,10 @@ public sealed class RoachBehaviourTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_path_of_one_point_is_done_at_once_and_a_failing_report_does_not_keep_the_roach(bool reportFails)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_path_of_one_point_is_done_at_once_and_a_failing_report_does_not_keep_the_roach(bool reportFails, bool unusualFailure)
     {
         var seen = false;
         if (reportFails)
@@ -411,7 +412,7 @@ public sealed class RoachBehaviourTests : IDisposable
             GameplayHooks.IdleFormationRoach = r =>
             {
                 seen = true;
-                throw new InvalidOperationException("bookkeeping");
+                throw unusualFailure ? new NotSupportedException("bookkeeping") : new InvalidOperationException("bookkeeping");
             };
         }
         var roach = RoachTestKit.Make(at: new Vector2(0.5f, 0.5f), setUp: r =>
