@@ -153,8 +153,8 @@ public sealed partial class Roach
     }
 
     /// <summary>
-    /// Reports the roach idle and removes it. A failing report is dropped but the roach still
-    /// goes, so it never reports itself again frame after frame.
+    /// Reports the roach idle and removes it. A failure of either is dropped, and a failing
+    /// report still lets the roach go, so it never reports itself again frame after frame.
     /// </summary>
     private void EndFormationPath()
     {
@@ -162,13 +162,20 @@ public sealed partial class Roach
         {
             GameplayHooks.IdleFormationRoach?.Invoke(this);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The manager's bookkeeping failed; the roach leaves all the same.
         }
-        if (IsAlive)
+        try
         {
-            Shutdown();
+            if (IsAlive)
+            {
+                Shutdown();
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Nothing more to do for a roach at the end of its path.
         }
     }
 

@@ -143,6 +143,10 @@ public sealed partial class Roach : Component, IRotator
     private int _currentWaypoint = -1;
     private float _movementElapsed;
 
+    // Set while a restored fire request waits to be applied, so the fire goes on with the
+    // burn time the snapshot kept instead of starting afresh.
+    private bool _keepFireTimer;
+
     /// <summary>Current speed in units per second, from the request fields (a request counts before it is applied).</summary>
     private float calculatedSpeed
     {
@@ -336,6 +340,11 @@ public sealed partial class Roach : Component, IRotator
         {
             SetIsOnFire(isOnFire);
         }
+        else
+        {
+            // A restored fire taken back before it was applied leaves no burn time to keep.
+            _keepFireTimer = false;
+        }
         if (isWalking != _isWalking)
         {
             _isWalking = isWalking;
@@ -365,7 +374,11 @@ public sealed partial class Roach : Component, IRotator
     {
         isOnFire = val;
         _isOnFire = val;
-        fireTimer = 0f;
+        if (!(val && _keepFireTimer))
+        {
+            fireTimer = 0f;
+        }
+        _keepFireTimer = false;
         if (roachFire is null)
         {
             Log.Warning("Roach Fire not found!");
@@ -472,7 +485,7 @@ public sealed partial class Roach : Component, IRotator
             }
             label.exploding = true;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The kill scores in full whether or not its bonus text could be shown.
         }
@@ -561,11 +574,23 @@ public sealed partial class Roach : Component, IRotator
         _isNuclear = bIsNuclear;
         isOnFire = false;
         _isOnFire = false;
+        _keepFireTimer = false;
         isWalking = false;
         _isWalking = false;
         RemoveCrumbAssociation();
         hungerLevel = 0f;
         UpdateAnimation();
+    }
+
+    /// <summary>
+    /// A snapshot's fire: the request, applied in the roach's next unfrozen frame like any
+    /// other, and the seconds it had already burnt, which that applying keeps.
+    /// </summary>
+    internal void RestoreFire(bool onFire, float burnt)
+    {
+        isOnFire = onFire;
+        fireTimer = burnt;
+        _keepFireTimer = onFire && !_isOnFire;
     }
 
     /// <summary>Silences the roach and destroys it at once: later searches in this frame no longer find it.</summary>

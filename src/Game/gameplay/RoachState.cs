@@ -41,9 +41,8 @@ public sealed class RoachState
         ArgumentNullException.ThrowIfNull(roach);
         roach.Transform.Position = position;
         roach.rotation = angle;
-        roach.isOnFire = isOnFire;
         roach.Transform.LocalScale = new Vector3(scaleFactor, scaleFactor, scaleFactor);
-        roach.fireTimer = fireTime;
+        roach.RestoreFire(isOnFire, fireTime);
         roach.hungerLevel = hungerLevel;
         roach.bonusSpeed = bonusSpeed;
         roach.isArmored = isArmored;

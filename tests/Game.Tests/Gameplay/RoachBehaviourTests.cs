@@ -29,7 +29,11 @@ public sealed class RoachBehaviourTests : IDisposable
         GameplayHooks.CrumbFireCheck = () => _fireChecks++;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        MobileGameManager.freezeGameAction = false;
+        _host.Dispose();
+    }
 
     private CrumbController AddCrumb(float x, float y, float health = 1f)
     {
@@ -397,9 +401,10 @@ public sealed class RoachBehaviourTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_path_of_one_point_is_done_at_once_and_a_failing_report_does_not_keep_the_roach(bool reportFails)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_path_of_one_point_is_done_at_once_and_a_failing_report_does_not_keep_the_roach(bool reportFails, bool unusualFailure)
     {
         var seen = false;
         if (reportFails)
@@ -407,7 +412,7 @@ public sealed class RoachBehaviourTests : IDisposable
             GameplayHooks.IdleFormationRoach = r =>
             {
                 seen = true;
-                throw new InvalidOperationException("bookkeeping");
+                throw unusualFailure ? new NotSupportedException("bookkeeping") : new InvalidOperationException("bookkeeping");
             };
         }
         var roach = RoachTestKit.Make(at: new Vector2(0.5f, 0.5f), setUp: r =>
@@ -420,5 +425,239 @@ public sealed class RoachBehaviourTests : IDisposable
         Assert.False(roach.IsAlive);
         Assert.Equal(reportFails, seen);
         Assert.Equal(reportFails ? 0 : 1, _idled.Count);
+    }
+
+    private static void AssertRanges(float[] expected, RangeRecorder recorder)
+    {
+        Assert.Equal(expected.Length / 2, recorder.Ranges.Count);
+        for (var i = 0; i < recorder.Ranges.Count; i++)
+        {
+            Assert.Equal(expected[2 * i], recorder.Ranges[i].Lo, 4);
+            Assert.Equal(expected[(2 * i) + 1], recorder.Ranges[i].Hi, 4);
+        }
+    }
+
+    // Fractions of the draws' ranges, and the ranges (low, high pairs) drawn from, in order,
+    // when a roach with speed 2 and nervousness 0.5 decides after its first roam.
+    public static TheoryData<string, float[], float[], RoachActionMode> Decisions => new()
+    {
+        { "calm", [0.05f, 0.5f], [0f, 1f, 0.2f, 1f], RoachActionMode.Idle },
+        { "calm", [0.5f, 0.1f, 0.5f], [0f, 1f, 0f, 1f, 0.1f, 0.4f], RoachActionMode.NervousStop },
+        { "calm", [0.5f, 0.5f, 0.5f, 0.5f], [0f, 1f, 0f, 1f, 0.3f, 1f, -95f, 95f], RoachActionMode.Roam },
+        { "peckish", [0.05f, 0.5f], [0f, 1f, 0.2f, 1f], RoachActionMode.Idle },
+        { "hungry", [0.1f], [0f, 1f], RoachActionMode.PlayTarget },
+        { "hungry", [0.95f, 0.05f, 0.5f], [0f, 1f, 0f, 1f, 0.2f, 1f], RoachActionMode.Idle },
+        { "burning", [0.5f, 0.5f], [0.3f, 1f, -95f, 95f], RoachActionMode.Roam },
+    };
+
+    [Theory]
+    [MemberData(nameof(Decisions))]
+    public void A_decision_draws_hunger_then_idle_then_nervous_stop_each_only_when_reached(string mood, float[] fractions, float[] ranges, RoachActionMode mode)
+    {
+        var recorder = RangeRecorder.Install();
+        var roach = RoachTestKit.Make(setUp: r => r.speed = 2f);
+        recorder.Queue(0.5f, 0.5f);
+        _host.Step(0.3f);
+        AssertRanges([0.3f, 1f, -95f, 95f], recorder);
+        Assert.Equal(0.26f, roach.MovementDuration, 5);
+
+        if (mood != "calm")
+        {
+            AddCrumb(0f, 3f);
+            roach.hungerLevel = mood == "peckish" ? 0.3f : 0.8f;
+            roach.isOnFire = mood == "burning";
+        }
+        recorder.Ranges.Clear();
+        recorder.Queue(fractions);
+        _host.Step(0.3f);
+        Assert.Equal(mode, roach._roachActionMode);
+        AssertRanges(ranges, recorder);
+    }
+
+    [Theory]
+    [InlineData(-7f, 0f)]
+    [InlineData(0f, -9f)]
+    public void In_the_outer_band_a_roach_never_chooses_to_stop(float x, float y)
+    {
+        var recorder = RangeRecorder.Install();
+        var roach = RoachTestKit.Make(at: new Vector2(x, y), setUp: r =>
+        {
+            r.speed = 2f;
+            r._roachActionMode = RoachActionMode.Roam;
+        });
+        _host.Step(0.1f);
+        Assert.True(roach.OuterBounds);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        AssertRanges([0.3f, 1f, -95f, 95f], recorder);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.05f, 0.5f }, RoachActionMode.Idle)]
+    [InlineData(new[] { 0.5f, 0.1f, 0.5f }, RoachActionMode.NervousStop)]
+    public void A_stop_ends_at_once_when_the_roach_finds_itself_in_the_outer_band(float[] fractions, RoachActionMode stop)
+    {
+        var recorder = RangeRecorder.Install();
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 2f;
+            r._roachActionMode = RoachActionMode.Roam;
+        });
+        recorder.Queue(fractions);
+        _host.Step(0.01f);
+        Assert.Equal(stop, roach._roachActionMode);
+        Assert.True(roach.MovementDuration > 0.05f);
+
+        roach.Transform.Position = new Vector3(0f, -9f, 0f);
+        recorder.Ranges.Clear();
+        _host.Step(0.01f);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+        AssertRanges([0.3f, 1f, -95f, 95f], recorder);
+    }
+
+    [Fact]
+    public void A_roach_outside_the_field_faces_a_fresh_inner_point_in_every_step_until_back_inside()
+    {
+        var roach = RoachTestKit.Make(at: new Vector2(8f, 0f), setUp: r => r.speed = 1f);
+        Vector2[] targets = [new(0.5f, 1f), new(-0.5f, -1f)];
+        foreach (var target in targets)
+        {
+            var from = At(roach);
+            _host.Random.QueueFloat(target.X, target.Y);
+            _host.Step(Frame);
+            Assert.True(roach.OutOfBounds);
+            Assert.Equal(target, roach.TargetPoint);
+            Assert.Equal(RoachActionMode.PlayTarget, roach._roachActionMode);
+            Assert.Equal(QuibUtility.AngleInRad(from, target), roach.rotation, 3);
+            Assert.Equal(Frame, Vector2.Distance(from, At(roach)), 4);
+        }
+    }
+
+    [Fact]
+    public void A_tap_that_scares_an_eating_roach_frees_its_crumb_and_stops_the_munching()
+    {
+        var crumb = AddCrumb(0.1f, 0f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 1f;
+            r.hungerLevel = 1f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.PlayEat, roach._roachActionMode);
+        Assert.True(roach.AuxAudio!.IsPlaying);
+
+        roach.SetEvadeMode(new Vector2(0f, 3f), 0.5f);
+        Assert.Null(roach.crumbToEat);
+        Assert.False(crumb.IsBeingEaten);
+        Assert.Null(crumb.eatingRoach);
+        Assert.False(roach.AuxAudio.IsPlaying);
+        var health = crumb.health;
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.PlayEvade, roach._roachActionMode);
+        Assert.True(roach.isWalking);
+        Assert.Equal(health, crumb.health);
+        Assert.False(roach.AuxAudio.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0.006f, false)]
+    [InlineData(true, 1f, 0.0072f, false)]
+    [InlineData(false, 0.004f, 0.004f, true)]
+    public void A_bite_is_0_3_a_second_or_0_36_armoured_and_never_more_than_the_crumb_holds(bool armored, float health, float bite, bool removed)
+    {
+        var crumb = AddCrumb(0.1f, 0f, health);
+        var roach = RoachTestKit.Make(armored, setUp: r =>
+        {
+            r.speed = 2f;
+            r.hungerLevel = 1f;
+        });
+        _host.Random.QueueFloat(0f);
+        _host.Step(0.02f);
+        Assert.Equal(1f - bite, roach.hungerLevel, 6);
+        Assert.Equal(health - bite, crumb.health, 6);
+        Assert.Equal(removed, _removed.Contains(crumb));
+        Assert.Equal(removed ? RoachActionMode.Roam : RoachActionMode.PlayEat, roach._roachActionMode);
+    }
+
+    [Fact]
+    public void A_roach_targeting_a_crumb_within_half_a_unit_decides_again_each_step_until_it_can_eat()
+    {
+        var recorder = RangeRecorder.Install();
+        var crumb = AddCrumb(0f, 0.5f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 0.5f;
+            r.hungerLevel = 0.8f;
+        });
+        recorder.Queue(0.1f, 0.1f, 0.1f);
+        _host.Steps(2, Frame);
+        Assert.Equal(RoachActionMode.PlayTarget, roach._roachActionMode);
+        AssertRanges([0f, 1f, 0f, 1f], recorder);
+        Assert.Equal(0.25f, At(roach).Y, 5);
+
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.PlayEat, roach._roachActionMode);
+        Assert.Same(crumb, roach.crumbToEat);
+        Assert.Equal(3, recorder.Ranges.Count);
+    }
+
+    [Fact]
+    public void A_roach_set_walking_during_a_stop_walks_and_grows_hungry_until_the_stop_runs_out()
+    {
+        var roach = RoachTestKit.Make(setUp: r => r.speed = 2f);
+        _host.Random.QueueFloat(0.3f, 0f);
+        _host.Step(Frame);
+        _host.Random.QueueFloat(0.05f, 0.6f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Idle, roach._roachActionMode);
+        Assert.Equal(0.4f, roach.MovementDuration, 5);
+        Assert.False(roach.isWalking);
+        var from = At(roach);
+        var hunger = roach.hungerLevel;
+
+        roach.isWalking = true;
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Idle, roach._roachActionMode);
+        Assert.Equal(from + new Vector2(0f, 0.5f), At(roach));
+        Assert.Equal(hunger + 0.015f, roach.hungerLevel, 5);
+
+        _host.Random.QueueFloat(0.5f, 0f);
+        _host.Step(Frame);
+        Assert.Equal(RoachActionMode.Roam, roach._roachActionMode);
+    }
+
+    [Fact]
+    public void A_formation_roach_neither_grows_hungry_nor_sets_crumbs_alight_nor_burns_out()
+    {
+        var crumb = AddCrumb(0.1f, 0.3f);
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            r.speed = 1f;
+            r._roachActionMode = RoachActionMode.Formation;
+            r.isWalking = true;
+            r.isOnFire = true;
+            r.fireTime = 0.1f;
+            r.hungerLevel = 0.6f;
+            r.formationWaypoints = [new(0f, 0f), new(0f, 5f)];
+        });
+        _host.Steps(2, Frame);
+        Assert.Equal(new Vector2(0f, 0.75f), At(roach));
+        Assert.True(roach.isOnFire);
+        Assert.Equal(0f, roach.fireTimer);
+        Assert.Equal(0.6f, roach.hungerLevel);
+        Assert.False(crumb.OnFire);
+        Assert.Equal(0, _fireChecks);
+    }
+
+    [Fact]
+    public void While_play_is_frozen_the_roach_neither_moves_nor_turns_nor_grows_hungry()
+    {
+        var roach = RoachTestKit.Make(setUp: r => r.speed = 2f);
+        _host.Random.QueueFloat(1f, 90f);
+        _host.Step(Frame);
+        var before = (At(roach), roach.rotation, roach.hungerLevel, roach.MovementElapsed, roach._roachActionMode);
+        MobileGameManager.freezeGameAction = true;
+        _host.Steps(8, Frame);
+        Assert.Equal(before, (At(roach), roach.rotation, roach.hungerLevel, roach.MovementElapsed, roach._roachActionMode));
     }
 }

@@ -391,4 +391,97 @@ public sealed class RoachBodyTests : IDisposable
         Assert.InRange(piece.Transform.Position.Z, -0.5f, 0f);
         Assert.False(factory.HasPool("roach"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_roach_restored_from_a_snapshot_burns_on_from_its_elapsed_burn_time(bool withFire)
+    {
+        var burning = RoachTestKit.Make(setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.isWalking = true;
+            r.isOnFire = true;
+        });
+        _host.Step(Frame);
+        burning.fireTimer = 7f;
+        var state = new RoachState(burning);
+        burning.Shutdown();
+
+        MobileGameManager.freezeGameAction = true;
+        var roach = RoachTestKit.Make(setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.isWalking = true;
+        }, withFire: withFire);
+        state.RestoreRoach(roach);
+        _host.Steps(2, Frame);
+        Assert.False(roach.RequestsApplied);
+        Assert.Equal(7f, roach.fireTimer);
+
+        MobileGameManager.freezeGameAction = false;
+        _host.Step(Frame);
+        Assert.True(roach.RequestsApplied);
+        Assert.Equal(withFire, roach.Fire?.IsPlaying ?? false);
+        Assert.Equal(7.25f, roach.fireTimer);
+        _host.Steps(3, Frame);
+        Assert.True(roach.isOnFire);
+        _host.Step(Frame);
+        Assert.False(roach.isOnFire);
+
+        // The fire that follows starts afresh.
+        _host.Step(Frame);
+        Assert.Equal(0f, roach.fireTimer);
+        roach.isOnFire = true;
+        _host.Step(Frame);
+        Assert.Equal(Frame, roach.fireTimer);
+    }
+
+    [Fact]
+    public void A_restored_fire_taken_back_before_it_was_applied_leaves_no_burn_time_for_the_next()
+    {
+        var state = new RoachState { isOnFire = true, fireTime = 5f, scaleFactor = 1f };
+        MobileGameManager.freezeGameAction = true;
+        var roach = RoachTestKit.Make(setUp: RoachTestKit.Still);
+        state.RestoreRoach(roach);
+        roach.isOnFire = false;
+        MobileGameManager.freezeGameAction = false;
+        _host.Step(Frame);
+
+        roach.isOnFire = true;
+        _host.Step(Frame);
+        Assert.True(roach.Fire!.IsPlaying);
+        Assert.Equal(0f, roach.fireTimer);
+    }
+
+    [Fact]
+    public void The_random_hiss_waits_2_to_6_seconds_first_then_5_to_10_at_a_pitch_of_0_8_to_1_2()
+    {
+        _manager.PreferencesAndSaveGameData.playHissingSounds = true;
+        var recorder = RangeRecorder.Install();
+        var roach = RoachTestKit.Make(setUp: RoachTestKit.Still);
+        recorder.Queue(0.5f, 0.4f, 0.25f);
+        _host.Step(Frame);
+        Assert.Equal(4f, roach.HissCountdown);
+        _host.Steps(15, Frame);
+        Assert.False(roach.MainAudio!.IsPlaying);
+        _host.Step(Frame);
+
+        Assert.True(roach.MainAudio.IsPlaying);
+        Assert.Equal([(2f, 6f), (5f, 10f), (0.8f, 1.2f)], recorder.Ranges);
+        Assert.Equal(7f, roach.HissCountdown);
+        Assert.Equal(0.9f, roach.MainAudio.Pitch, 5);
+    }
+
+    [Fact]
+    public void Armour_applied_after_creation_swaps_the_shadows_and_the_look()
+    {
+        var roach = RoachTestKit.Make(setUp: RoachTestKit.Still);
+        Assert.True(Child(roach, "RoachBodyShadow").ActiveSelf);
+        roach.isArmored = true;
+        _host.Step(Frame);
+        Assert.True(Child(roach, "ArmoredRoachBodyShadow").ActiveSelf);
+        Assert.False(Child(roach, "RoachBodyShadow").ActiveSelf);
+        Assert.Equal("ArmoredStanding", roach.Animator!.CurrentState);
+    }
 }

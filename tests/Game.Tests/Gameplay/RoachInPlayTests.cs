@@ -25,11 +25,13 @@ public sealed class RoachInPlayTests : IDisposable
 
     public void Dispose() => _play.Dispose();
 
-    private void Boot(int level) => _play.Boot(Levels, level, f =>
+    private void Boot(int level) => _play.Boot(Levels, level, UseRealRoaches);
+
+    private static void UseRealRoaches(BoardPieceFactory f)
     {
         f.roach = new Template(RoachTemplates.RoachName, RoachTemplates.Builder(RoachTestKit.Assets(), false, false));
         f.armoredRoach = new Template(RoachTemplates.ArmoredRoachName, RoachTemplates.Builder(RoachTestKit.Assets(), true, false));
-    });
+    }
 
     [Fact]
     public void Formation_roaches_walk_their_path_report_themselves_idle_and_leave()
@@ -64,5 +66,30 @@ public sealed class RoachInPlayTests : IDisposable
         Assert.DoesNotContain(crumb, PlaySceneHarness.Manager.CurrentCrumbs);
         Assert.Null(roach.crumbToEat);
         Assert.True(roach.IsAlive);
+    }
+
+    [Fact]
+    public void A_burning_roach_left_for_the_title_and_resumed_burns_on_from_its_elapsed_time()
+    {
+        Boot(0);
+        _play.WaitForPlay();
+        var roach = Assert.Single(PlaySceneHarness.Roaches());
+        roach.isOnFire = true;
+        _play.Host.Step(PlaySceneHarness.Frame);
+        roach.fireTimer = 6f;
+
+        PlaySceneHarness.Manager.ExitToMain();
+        _play.Host.Step(PlaySceneHarness.Frame);
+        Assert.Equal(6f, Assert.Single(PlaySceneHarness.Game.lastGameSave!.roachStates!).fireTime);
+        PlaySceneHarness.Game.ResumeGame(null);
+        _play.LoadGame(UseRealRoaches);
+        _play.WaitForPlay();
+
+        var restored = Assert.Single(PlaySceneHarness.Roaches());
+        Assert.NotSame(roach, restored);
+        Assert.True(restored.isOnFire);
+        Assert.True(restored.Fire!.IsPlaying);
+        Assert.InRange(restored.fireTimer, 6f, 6.1f);
+        Assert.True(_play.Host.StepUntil(() => !restored.isOnFire, PlaySceneHarness.Frame, 200));
     }
 }
