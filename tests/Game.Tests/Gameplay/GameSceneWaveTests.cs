@@ -314,6 +314,42 @@ public sealed class GameSceneWaveTests : IDisposable
         Assert.Equal(1, Manager.RoachCounter);
     }
 
+    [Fact]
+    public void After_game_over_the_waves_launch_on_but_their_end_does_not_undo_the_game_over()
+    {
+        _play.Boot(Levels(Waves(Wave("Mid", 2, 0.25f, 0.5f))));
+        _play.WaitForPlay();
+        Manager.EndGame();
+
+        Assert.True(_play.Host.StepUntil(() => Manager.LevelWaves[0].WaveDone(), PlaySceneHarness.Frame, 64 * 4));
+
+        Assert.Equal(2, _play.Host.LogLines.Count("Idling Formation Roach"));
+        Assert.Equal(1, _play.Host.LogLines.Count("Level has completed!!"));
+        Assert.Equal(GameState.GameOver, GameSceneManager.gameState);
+        Assert.True(_play.Host.StepUntil(() => SceneManager.Current == "Title", PlaySceneHarness.Frame, 64 * 6));
+    }
+
+    [Fact]
+    public void A_resumed_formation_level_starts_its_waves_afresh_without_the_saved_roaches()
+    {
+        _play.Boot(Levels(Waves(Wave("High", 3, 0.5f, 0f))));
+        _play.WaitForPlay();
+        Assert.True(_play.Host.StepUntil(() => PlaySceneHarness.Roaches().Count == 2, PlaySceneHarness.Frame, 64 * 2));
+        Manager.ExitToMain();
+        _play.Host.Step();
+        Assert.Equal(2, Game.lastGameSave!.roachStates!.Length);
+
+        Game.ResumeGame(null);
+        _play.LoadGame();
+
+        Assert.Empty(PlaySceneHarness.Roaches());
+        Assert.Equal(0, Manager.RoachCounter);
+        Assert.Equal(0, Manager.LevelWaves[0].roachesLaunched);
+        Assert.Equal(5, PlaySceneHarness.Crumbs().Count);
+        _play.WaitForPlay();
+        Assert.Single(PlaySceneHarness.Roaches());
+    }
+
     public static TheoryData<int, bool> ShippedFormationLevels()
     {
         var data = new TheoryData<int, bool>();
