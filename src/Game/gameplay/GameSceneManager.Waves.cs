@@ -26,6 +26,7 @@ public sealed partial class GameSceneManager
         var data = MobileGameManager.Instance?.levelData;
         _currentFormationLevel = _currentLevel is null ? null : data?.GetFormationLevel(_currentLevel.index);
         _levelWaves = [];
+        _pendingEmptyFormationClear = false;
         var waves = _currentFormationLevel?.wave;
         if (waves is null)
         {
@@ -108,6 +109,7 @@ public sealed partial class GameSceneManager
                 var first = tracker.translatedWaypoints[0];
                 Log.Info("Launching roach (" + tracker.roachesLaunched + ") for wave " + wave.formation + " at: x=" + first.X + " y=" + first.Y);
                 var roach = MakeRoach(first.X, first.Y, 0f, false, false, true);
+                tracker.roachesLaunched++;
                 if (roach is not null)
                 {
                     roach.getsHungry = false;
@@ -116,7 +118,13 @@ public sealed partial class GameSceneManager
                     roach.formationWaypoints = tracker.translatedWaypoints;
                     roach.waveIndex = tracker.waveIndex;
                 }
-                tracker.roachesLaunched++;
+                else
+                {
+                    // A roach that could not be made would leave its wave open for ever: it counts as gone by.
+                    Log.Error("The roach template could not be made; wave " + tracker.waveIndex + " books the roach as escaped.");
+                    tracker.AddIdledRoach();
+                    CheckWaves();
+                }
             }
         }
     }
