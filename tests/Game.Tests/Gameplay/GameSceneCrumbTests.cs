@@ -224,12 +224,13 @@ public sealed class GameSceneCrumbTests : IDisposable
         Assert.Equal("6.0", PlaySceneHarness.GaugeCaption("CrumbGauge"));
         Assert.Equal(5.952f / 6f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 3);
 
-        crumbs[4].health = 0.5f;
+        crumbs[3].health = 0.5f;
+        crumbs[4].health = 0f;
         _play.Host.Step();
 
         Assert.Equal(6, PlaySceneHarness.Manager.CrumbMaxCounter);
-        Assert.Equal("5.5", PlaySceneHarness.GaugeCaption("CrumbGauge"));
-        Assert.Equal(5.452f / 6f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 3);
+        Assert.Equal("4.5", PlaySceneHarness.GaugeCaption("CrumbGauge"));
+        Assert.Equal(4.452f / 6f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 3);
     }
 
     [Fact]
