@@ -28,7 +28,9 @@ public sealed partial class GameSceneManager
     private float killDeltaTime;
     private int roachKills;
 
-    private readonly List<SceneObject> _blastScratch = [];
+    // One roach list per blast in progress: a chained blast searches again while the outer one is still walking its own.
+    private readonly List<List<SceneObject>> _blastLists = [];
+    private int _blastDepth;
 
     public int RoachKills => roachKills;
 
@@ -248,7 +250,8 @@ public sealed partial class GameSceneManager
         for (var i = 0; i < crumbs.Count; i++)
         {
             var crumb = crumbs[i];
-            if (!crumb.IsAlive)
+            // A crumb already back in the pool must not come out of it burning.
+            if (!crumb.IsAlive || !crumb.Object.ActiveInHierarchy)
             {
                 continue;
             }
@@ -263,58 +266,74 @@ public sealed partial class GameSceneManager
         {
             CrumbFireCheck();
         }
-        // A chained blast searches by tag too, so this blast keeps its own list.
-        var roaches = new List<SceneObject>();
-        World.FindAllWithTag(RoachTag, roaches);
-        for (var i = 0; i < roaches.Count; i++)
+        if (_blastDepth == _blastLists.Count)
         {
-            var o = roaches[i];
-            try
+            _blastLists.Add([]);
+        }
+        var roaches = _blastLists[_blastDepth++];
+        try
+        {
+            World.FindAllWithTag(RoachTag, roaches);
+            for (var i = 0; i < roaches.Count; i++)
             {
-                if (o == roach.Object || !o.IsAlive || !o.ActiveInHierarchy)
+                try
                 {
-                    continue;
+                    BlastRoach(roach, roaches[i], p);
                 }
-                var q = o.Transform.Position;
-                var d = Vector2.Distance(new Vector2(q.X, q.Y), p);
-                if (d >= BlastRadius)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    continue;
-                }
-                var other = o.Get<Roach>();
-                if (other is null || other.isExploding)
-                {
-                    continue;
-                }
-                if (d < BlastKillRadius)
-                {
-                    KillRoach(other);
-                }
-                else if (other.isArmored)
-                {
-                    if (other.isInjured)
-                    {
-                        KillRoach(other);
-                    }
-                    else
-                    {
-                        other.isInjured = true;
-                        other.isOnFire = true;
-                    }
-                }
-                else if (other.isNuclear)
-                {
-                    KillRoach(other);
-                }
-                else
-                {
-                    other.isOnFire = true;
+                    Log.Exception(e);
                 }
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+        }
+        finally
+        {
+            roaches.Clear();
+            _blastDepth--;
+        }
+    }
+
+    /// <summary>What the blast at <paramref name="p"/> does to one roach object: a kill close in, fire (and cracked armour) in the ring.</summary>
+    private void BlastRoach(Roach exploding, SceneObject o, Vector2 p)
+    {
+        if (o == exploding.Object || !o.IsAlive || !o.ActiveInHierarchy)
+        {
+            return;
+        }
+        var q = o.Transform.Position;
+        var d = Vector2.Distance(new Vector2(q.X, q.Y), p);
+        if (d >= BlastRadius)
+        {
+            return;
+        }
+        var other = o.Get<Roach>();
+        if (other is null || other.isExploding)
+        {
+            return;
+        }
+        if (d < BlastKillRadius)
+        {
+            KillRoach(other);
+        }
+        else if (other.isArmored)
+        {
+            if (other.isInjured)
             {
-                Log.Exception(e);
+                KillRoach(other);
             }
+            else
+            {
+                other.isInjured = true;
+                other.isOnFire = true;
+            }
+        }
+        else if (other.isNuclear)
+        {
+            KillRoach(other);
+        }
+        else
+        {
+            other.isOnFire = true;
         }
     }
 
