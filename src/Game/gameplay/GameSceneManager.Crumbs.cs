@@ -29,6 +29,7 @@ public sealed partial class GameSceneManager
     private readonly List<CrumbController> _recount = [];
     private float _crumbTotal;
     private float _shownCrumbTotal = float.NaN;
+    private double _shownCrumbTenths = double.NaN;
 
     public int CrumbMaxCounter => crumbMaxCounter;
 
@@ -149,7 +150,13 @@ public sealed partial class GameSceneManager
         if (crumbHealth is not null && !total.Equals(_shownCrumbTotal))
         {
             _shownCrumbTotal = total;
-            crumbHealth.SetText(total.ToString("0.0", Application.Culture));
+            // The caption shows tenths: format again only when they change, so steady eating allocates nothing.
+            var tenths = Math.Round((double)total, 1, MidpointRounding.AwayFromZero);
+            if (!tenths.Equals(_shownCrumbTenths))
+            {
+                _shownCrumbTenths = tenths;
+                crumbHealth.SetText(total.ToString("0.0", Application.Culture));
+            }
             if (crumbMaxCounter > 0)
             {
                 crumbHealth.SetLevel(total / crumbMaxCounter);

@@ -232,6 +232,8 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
                     DropCrumb(1f, 0f, false);
                 }
             }
+            // A resumed game shows the score it carries from the start, not only after its first kill.
+            scoreIndicatorText?.SetNumber("Score: ", game.Score, "#,##0");
         }
         roachStartCounter = roachCounter;
         UpdateRoachStatus();

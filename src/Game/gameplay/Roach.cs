@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using CrumbGuard.Engine.Animation;
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Particles;
@@ -481,7 +481,7 @@ public sealed partial class Roach : Component, IRotator
             var text = label.Object.Get<RichTextLabel>();
             if (text is not null)
             {
-                text.Text = "Bonus:\r\n" + bonus.ToString("#,##0", CultureInfo.CurrentCulture);
+                text.Text = "Bonus:\r\n" + bonus.ToString("#,##0", Application.Culture);
             }
             label.exploding = true;
         }

@@ -137,7 +137,8 @@ public sealed class GameScenePauseTests : IDisposable
         var restored = PlaySceneHarness.Crumbs().Select(c => (c.Transform.Position, c.health, c.burnLevel, c.crumbType)).ToList();
         Assert.Equal(saved, restored);
         Assert.Equal(340, PlaySceneHarness.Game.Score);
-        Assert.Equal("Score:", PlaySceneHarness.Text("ScoreText"));
+        // The carried score is on show at once, before any kill.
+        Assert.Equal("Score: 340", PlaySceneHarness.Text("ScoreText"));
     }
 
     [Fact]
