@@ -1,14 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CrumbGuard.Desktop.Rendering;
+using CrumbGuard.Engine.Cameras;
 using CrumbGuard.Engine.Hosting;
+using CrumbGuard.Engine.Input;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
+using CrumbGuard.Game.Content;
 using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Core;
 using CrumbGuard.Game.Gameplay;
+using Raylib_cs;
 
 namespace CrumbGuard.Bench;
 
@@ -73,6 +78,71 @@ internal static class PlayBench
             $"play: {frames} frames, level {game?.currentLevel}, score {game?.Score}, state {GameSceneManager.gameState}, step ms median {median:0.000} p99 {p99:0.000} max {times[^1]:0.000}, {allocatingFrames} frames allocated ({bytes} bytes)"));
         // Roach births, deaths and their effects allocate; a steady frame must not, so most frames stay clean.
         return allocatingFrames * 4 < frames;
+    }
+
+    /// <summary>
+    /// The same play in a real window: engine step plus drawing per frame, uncapped, after the
+    /// game has reached play. Software GL under Xvfb makes these figures an upper bound.
+    /// </summary>
+    public static bool RunWindowed(int frames)
+    {
+        EngineLoop.ResetAll();
+        Screen.Width = 540;
+        Screen.Height = 960;
+        Screen.OffsetX = 0;
+        Screen.OffsetY = 0;
+        Log.ClearSinks();
+        var pointer = new ScriptedPointer();
+        Pointer.Source = pointer;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Screen.Width, Screen.Height, "CrumbGuard play bench");
+        Raylib.SetTargetFPS(0);
+        var renderer = new RaylibRenderer();
+        renderer.Initialize();
+        GameAssets.Preload();
+        GameScenes.RegisterScreens();
+        GameScene.Register();
+        EngineLoop.Boot(GameScenes.FirstScene);
+        for (var i = 0; i < 5; i++)
+        {
+            EngineLoop.Step(Frame);
+        }
+        MobileGameManager.Instance!.LoadScene(GameScene.Name);
+        for (var i = 0; i < 2000 && GameSceneManager.gameState is not (GameState.NormalPlay or GameState.FormationPlay); i++)
+        {
+            EngineLoop.Step(Frame);
+        }
+
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % TapEvery == 0 && NearestRoach() is { } target && Camera.Main is { } camera)
+            {
+                pointer.MoveTo(camera.WorldToScreen(new Vector3(target, 0f)));
+                pointer.Click();
+            }
+            clock.Restart();
+            EngineLoop.Step(Frame);
+            renderer.BeginFrame();
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            Raylib.EndDrawing();
+            clock.Stop();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        var drawn = renderer.LastDrawCount;
+        renderer.Shutdown();
+        Raylib.CloseWindow();
+        var level = MobileGameManager.Instance?.currentLevel;
+        EngineLoop.ResetAll();
+
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play windowed: {frames} frames, level {level}, {drawn} items drawn in the last frame, frame ms median {median:0.00} p99 {p99:0.00} max {times[^1]:0.00}"));
+        return true;
     }
 
     private static Vector2? NearestRoach()

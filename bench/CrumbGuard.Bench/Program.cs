@@ -30,7 +30,13 @@ public static class Program
         var headlessOnly = Array.IndexOf(args, "--headless") >= 0;
         if (Array.IndexOf(args, "--play") >= 0)
         {
-            return PlayBench.Run(IntOption(args, "--frames", 3600)) ? 0 : 1;
+            var playFrames = IntOption(args, "--frames", 3600);
+            var ok = PlayBench.Run(playFrames);
+            if (!headlessOnly && DisplayProbe.CanOpenDisplay())
+            {
+                ok &= PlayBench.RunWindowed(playFrames);
+            }
+            return ok ? 0 : 1;
         }
 
         var failed = !HeadlessAllocationCheck(sprites, particles, frames);
