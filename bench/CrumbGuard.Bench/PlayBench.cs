@@ -70,12 +70,10 @@ internal static class PlayBench
             }
         }
 
-        Array.Sort(times);
-        var median = times[times.Length / 2];
-        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var (median, p99, max) = FrameTimes.Of(times);
         var game = MobileGameManager.Instance;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play: {frames} frames, level {game?.currentLevel}, score {game?.Score}, state {GameSceneManager.gameState}, step ms median {median:0.000} p99 {p99:0.000} max {times[^1]:0.000}, {allocatingFrames} frames allocated ({bytes} bytes)"));
+            $"play: {frames} frames, level {game?.currentLevel}, score {game?.Score}, state {GameSceneManager.gameState}, step ms median {median:0.000} p99 {p99:0.000} max {max:0.000}, {allocatingFrames} frames allocated ({bytes} bytes)"));
         // Roach births, deaths and their effects allocate; a steady frame must not, so most frames stay clean.
         return allocatingFrames * 4 < frames;
     }
@@ -137,11 +135,9 @@ internal static class PlayBench
         var level = MobileGameManager.Instance?.currentLevel;
         EngineLoop.ResetAll();
 
-        Array.Sort(times);
-        var median = times[times.Length / 2];
-        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var (median, p99, max) = FrameTimes.Of(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"play windowed: {frames} frames, level {level}, {drawn} items drawn in the last frame, frame ms median {median:0.00} p99 {p99:0.00} max {times[^1]:0.00}"));
+            $"play windowed: {frames} frames, level {level}, {drawn} items drawn in the last frame, frame ms median {median:0.00} p99 {p99:0.00} max {max:0.00}"));
         return true;
     }
 

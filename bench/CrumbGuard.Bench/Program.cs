@@ -137,11 +137,9 @@ public static class Program
         Raylib.CloseWindow();
         EngineLoop.ResetAll();
 
-        Array.Sort(times);
-        var median = times[times.Length / 2];
-        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var (median, p99, max) = FrameTimes.Of(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed: {sprites} sprites, {live} particles, {frames} frames, {drawn} items drawn per frame, frame ms median {median:0.00} p99 {p99:0.00} max {times[^1]:0.00}, {allocated} bytes allocated, font {font} ({atlases} atlases)"));
+            $"windowed: {sprites} sprites, {live} particles, {frames} frames, {drawn} items drawn per frame, frame ms median {median:0.00} p99 {p99:0.00} max {max:0.00}, {allocated} bytes allocated, font {font} ({atlases} atlases)"));
         return allocated == 0;
     }
 
