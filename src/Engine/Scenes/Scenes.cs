@@ -18,6 +18,9 @@ public static class SceneManager
     /// <summary>Raised after a new scene has been built and its creation steps have run.</summary>
     public static event Action<string>? Loaded;
 
+    /// <summary>Raised when a load begins, before the current scene's objects are destroyed (not at the first load).</summary>
+    public static event Action<string>? Leaving;
+
     public static void Register(string name, Action build) => Builders[name] = build;
 
     public static bool Exists(string name) => Builders.ContainsKey(name);
@@ -42,6 +45,10 @@ public static class SceneManager
             throw new InvalidOperationException("Unknown scene: " + name);
         }
         _requested = null;
+        if (Current is not null)
+        {
+            Leaving?.Invoke(Current);
+        }
         World.UnloadScene();
         Current = name;
         World.BuildScene(build);
@@ -65,5 +72,6 @@ public static class SceneManager
         _requested = null;
         Current = null;
         Loaded = null;
+        Leaving = null;
     }
 }

@@ -113,14 +113,11 @@ public sealed partial class GameSceneManager
 
     /// <summary>
     /// Leaves play for the title. A running game leaves its snapshot with the game manager; a
-    /// finished one leaves none, so the title offers no resume of it. The class-wide freeze
-    /// flag is cleared at once, so the title's roaches do not stand still.
+    /// finished one leaves none, so the title offers no resume of it.
     /// </summary>
     public void ExitToMain()
     {
         var game = MobileGameManager.Instance;
-        freezGameAction = false;
-        MobileGameManager.freezeGameAction = false;
         if (game is null)
         {
             return;

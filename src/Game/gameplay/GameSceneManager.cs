@@ -110,7 +110,21 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
         GameplayHooks.IdleFormationRoach = static roach => Live()?.IdleFormationRoach(roach);
         GameplayHooks.CrumbFireCheck = static () => Live()?.CrumbFireCheck();
         GameplayHooks.RemoveCrumb = static crumb => Live()?.RemoveCrumb(crumb);
+        SceneManager.Leaving -= LeavePlay;
+        SceneManager.Leaving += LeavePlay;
         SetGameState(GameState.Unknown);
+    }
+
+    /// <summary>
+    /// Every way out of play passes here (game-over exit, leaving for the title, the menu, a load
+    /// from outside): the next scene must not inherit the class-wide freeze flag.
+    /// </summary>
+    private static void LeavePlay(string scene)
+    {
+        if (HasInstance)
+        {
+            MobileGameManager.freezeGameAction = false;
+        }
     }
 
     protected override void OnEnabled() => roachDelayTimer = 1f;

@@ -232,6 +232,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_a_scene_is_announced_with_its_name_while_its_objects_still_live()
+    {
+        Probe? old = null;
+        var heard = new List<(string Scene, bool OldAlive)>();
+        SceneManager.Leaving += scene => heard.Add((scene, old?.IsAlive ?? false));
+        SceneManager.Register("Second", () => { });
+        BootWith(() => old = Probe.On(World.Create("old"), "O"));
+        Assert.Empty(heard);
+
+        SceneManager.Load("Second");
+        _host.Step();
+
+        Assert.Equal([("Test", true)], heard);
+        Assert.False(old!.IsAlive);
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_counts_time_since_start()
     {
         SceneObject? o = null;

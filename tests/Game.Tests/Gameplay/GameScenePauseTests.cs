@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Content.Scenes;
@@ -141,18 +142,47 @@ public sealed class GameScenePauseTests : IDisposable
         Assert.Equal("Score: 340", PlaySceneHarness.Text("ScoreText"));
     }
 
-    [Fact]
-    public void Leaving_with_the_menu_open_clears_the_class_wide_freeze_flag_at_once()
+    [Theory]
+    [InlineData("game-over exit")]
+    [InlineData("ExitToMain")]
+    [InlineData("quit from the menu")]
+    [InlineData("load from outside")]
+    public void Every_way_out_of_frozen_play_leaves_the_title_unfrozen_with_its_roaches_moving(string way)
     {
-        _play.Boot();
+        _play.Boot(realTitle: true);
         _play.WaitForPlay();
+        if (way == "game-over exit")
+        {
+            Manager.EndGame();
+        }
         Manager.DisplayPauseMenu();
         _play.Host.Step();
         Assert.True(MobileGameManager.freezeGameAction);
 
-        Manager.ExitToMain();
+        switch (way)
+        {
+            case "game-over exit":
+                Assert.True(_play.Host.StepUntil(() => SceneManager.Current == TitleScene.Name, 0.25f, 40));
+                break;
+            case "ExitToMain":
+                Manager.ExitToMain();
+                break;
+            case "quit from the menu":
+                _play.ClickButton(GameScene.QuitButtonName);
+                break;
+            default:
+                SceneManager.Load(TitleScene.Name);
+                break;
+        }
+        _play.Host.Step();
 
+        Assert.Equal(TitleScene.Name, SceneManager.Current);
         Assert.False(MobileGameManager.freezeGameAction);
+        var roaches = PlaySceneHarness.Roaches();
+        Assert.NotEmpty(roaches);
+        var before = roaches.Select(r => r.Transform.Position).ToList();
+        _play.Host.Steps(120);
+        Assert.Contains(roaches, r => Vector3.Distance(r.Transform.Position, before[roaches.IndexOf(r)]) > 0.1f);
     }
 
     [Fact]
