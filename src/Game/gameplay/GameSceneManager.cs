@@ -249,6 +249,12 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
             // A resumed game shows the score it carries from the start, not only after its first kill.
             scoreIndicatorText?.SetNumber("Score: ", game.Score, "#,##0");
         }
+        if (useGameSave())
+        {
+            // The snapshot serves the resumed game's first level only: the same level met again
+            // after the list wraps brings its own roaches.
+            game.ClearSaveGame();
+        }
         roachStartCounter = roachCounter;
         UpdateRoachStatus();
         iconHits = 0;

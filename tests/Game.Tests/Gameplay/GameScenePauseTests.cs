@@ -344,6 +344,35 @@ public sealed class GameScenePauseTests : IDisposable
     }
 
     [Fact]
+    public void A_resumed_snapshot_serves_only_its_first_level_and_the_same_level_after_the_wrap_brings_its_own_roaches()
+    {
+        _play.Boot(PlaySceneHarness.NormalLevels((0, "Kitchen", 1, 1), (1, "Pantry", 1, 0)), realTitle: true);
+        _play.WaitForPlay(0.25f);
+        Assert.Single(PlaySceneHarness.Roaches(), r => r.isArmored).isInjured = true;
+        _play.Host.Step();
+        Manager.ExitToMain();
+        _play.Host.Step();
+        _play.ResumeFromTitle();
+        Assert.True(Assert.Single(PlaySceneHarness.Roaches(), r => r.isArmored).isInjured);
+        Assert.Null(PlaySceneHarness.Game.lastGameSave);
+
+        for (var level = 0; level < 2; level++)
+        {
+            _play.WaitForPlay(0.25f);
+            for (var taps = 0; taps < 50 && PlaySceneHarness.Roaches().Count > 0; taps++)
+            {
+                _play.TapRoach(PlaySceneHarness.Roaches()[0], 0.25f);
+            }
+            Assert.True(_play.Host.StepUntil(() => GameSceneManager.gameState == GameState.FloorSlide, 0.25f, 40));
+        }
+
+        Assert.Equal("Kitchen", PlaySceneHarness.Text("LevelNameText"));
+        var roaches = PlaySceneHarness.Roaches();
+        Assert.Equal(2, roaches.Count);
+        Assert.False(Assert.Single(roaches, r => r.isArmored).isInjured);
+    }
+
+    [Fact]
     public void A_snapshot_in_the_countdown_of_the_last_level_resumes_at_the_first()
     {
         _play.Boot(currentLevel: 1);
