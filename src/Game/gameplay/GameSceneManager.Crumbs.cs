@@ -29,7 +29,7 @@ public sealed partial class GameSceneManager
     private readonly List<CrumbController> _recount = [];
     private float _crumbTotal;
     private float _shownCrumbTotal = float.NaN;
-    private double _shownCrumbTenths = double.NaN;
+    private string _crumbCaption = "";
 
     public int CrumbMaxCounter => crumbMaxCounter;
 
@@ -150,13 +150,7 @@ public sealed partial class GameSceneManager
         if (crumbHealth is not null && !total.Equals(_shownCrumbTotal))
         {
             _shownCrumbTotal = total;
-            // The caption shows tenths: format again only when they change, so steady eating allocates nothing.
-            var tenths = Math.Round((double)total, 1, MidpointRounding.AwayFromZero);
-            if (!tenths.Equals(_shownCrumbTenths))
-            {
-                _shownCrumbTenths = tenths;
-                crumbHealth.SetText(total.ToString("0.0", Application.Culture));
-            }
+            ShowCrumbCaption(total);
             if (crumbMaxCounter > 0)
             {
                 crumbHealth.SetLevel(total / crumbMaxCounter);
@@ -165,6 +159,26 @@ public sealed partial class GameSceneManager
         if (total <= 0f)
         {
             GameOver();
+        }
+    }
+
+    /// <summary>
+    /// The caption is the total in tenths, formatted as the player's culture does it. It is
+    /// formatted into a stack buffer and becomes a new string only when the text differs, so
+    /// steady eating allocates nothing.
+    /// </summary>
+    private void ShowCrumbCaption(float total)
+    {
+        Span<char> text = stackalloc char[64];
+        if (!total.TryFormat(text, out var length, "0.0", Application.Culture))
+        {
+            crumbHealth!.SetText(_crumbCaption = total.ToString("0.0", Application.Culture));
+            return;
+        }
+        if (!text[..length].SequenceEqual(_crumbCaption))
+        {
+            _crumbCaption = new string(text[..length]);
+            crumbHealth!.SetText(_crumbCaption);
         }
     }
 

@@ -47,6 +47,31 @@ public sealed class GameSceneCrumbTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", 0f, new[] { 0.97f, 0.96f, 0.951f, 0.95f, 0.949f, 0.94f, 0.93f, 0.92f })]
+    [InlineData("", 1f, new[] { 0.97f, 0.96f, 0.951f, 0.95f, 0.949f, 0.94f, 0.93f, 0.92f })]
+    [InlineData("de-DE", 0f, new[] { 0.96f, 0.95f, 0.94f, 0.93f })]
+    [InlineData("sv-SE", 1f, new[] { 0.93f, 0.94f, 0.95f, 0.96f })]
+    public void The_crumb_caption_always_reads_the_total_formatted_in_tenths_in_the_culture(string culture, float others, float[] healths)
+    {
+        _play.Boot();
+        _play.WaitForPlay();
+        CrumbGuard.Engine.App.Application.Culture = new System.Globalization.CultureInfo(culture);
+        var crumbs = PlaySceneHarness.Crumbs();
+        for (var i = 1; i < crumbs.Count; i++)
+        {
+            crumbs[i].health = others;
+        }
+
+        foreach (var health in healths)
+        {
+            crumbs[0].health = health;
+            _play.Host.Step();
+            var total = PlaySceneHarness.Manager.CrumbTotal;
+            Assert.Equal(total.ToString("0.0", CrumbGuard.Engine.App.Application.Culture), PlaySceneHarness.GaugeCaption("CrumbGauge"));
+        }
+    }
+
+    [Theory]
     [InlineData(0.3f, 5)]
     [InlineData(0.30001f, 6)]
     public void A_tapped_crumb_is_put_out_and_splits_only_above_three_tenths(float health, int count)
