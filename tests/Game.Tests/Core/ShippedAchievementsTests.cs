@@ -44,4 +44,13 @@ public class ShippedAchievementsTests
             Assert.False(string.IsNullOrWhiteSpace(entry.name), $"achievement {entry.id} has no name");
         }
     }
+
+    [Fact]
+    public void The_streak_award_promises_what_its_rule_counts_under_its_own_name()
+    {
+        // The streak counts clean sweeps, and a round of several waves starts it again at one.
+        var streak = Assert.Single(_achievements, entry => entry.id == 2);
+        Assert.Equal(("CLEAN_SWEEP_3", "No Way Out"), (streak.name, streak.title));
+        Assert.Equal("Squash every roach of three formation rounds in a row, the last two single-wave rounds.", streak.description);
+    }
 }

@@ -256,6 +256,26 @@ public sealed class GameSceneWaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1 1 1", true)]
+    [InlineData("2 1 1", true)]
+    [InlineData("1 2 1", false)]
+    [InlineData("1 1 2", false)]
+    public void Three_rounds_swept_in_a_row_win_the_streak_only_when_the_last_two_have_a_single_wave(string waveCounts, bool won)
+    {
+        var one = Waves(Wave("Mid", 1, 0.5f, 0f));
+        var two = Waves(Wave("High", 1, 0.5f, 0f), Wave("Mid", 1, 0.5f, 1.5f));
+        var rounds = waveCounts.Split(' ');
+        _play.Boot(Levels([.. rounds.Select(r => r == "1" ? one : two)]));
+        foreach (var round in rounds)
+        {
+            _play.WaitForPlay();
+            PlayWaves(round == "1" ? ["K"] : ["K", "K"]);
+        }
+
+        Assert.Equal(won, Game.PreferencesAndSaveGameData.achievements.Exists(a => a.achievementId == 2));
+    }
+
+    [Theory]
     [InlineData("""{ "levels": [ { "index": 7, "name": "Lost", "targeting": -1, "floor": "Tiles" }, { "index": 8, "name": "Next", "targeting": 0, "floor": "Wood" } ], "formations": [], "formationLevels": [] }""")]
     [InlineData("""{ "levels": [ { "index": 7, "name": "Empty", "targeting": -1, "floor": "Tiles" }, { "index": 8, "name": "Next", "targeting": 0, "floor": "Wood" } ], "formations": [], "formationLevels": [ { "index": 7, "wave": [] } ] }""")]
     [InlineData("""{ "levels": [ { "index": 7, "name": "Nobody", "targeting": -1, "floor": "Tiles" }, { "index": 8, "name": "Next", "targeting": 0, "floor": "Wood" } ], "formations": [], "formationLevels": [ { "index": 7, "wave": [ { "formation": "Nowhere", "numRoaches": 4, "roachDelay": 0.5 } ] } ] }""")]
