@@ -86,6 +86,84 @@ public sealed class MobileGameManagerTests : IDisposable
         Assert.Equal(expectedDb, sfx, 2);
     }
 
+    private float SfxDb => _sfx.TryGetFloat("Sfx", out var db) ? db : float.NaN;
+
+    private void SilenceMixers()
+    {
+        _music.SetFloat("Music", 0f);
+        _sfx.SetFloat("Sfx", 0f);
+    }
+
+    [Theory]
+    [InlineData("while the definitions are read")]
+    [InlineData("once the definitions are read")]
+    [InlineData("before the first frame")]
+    [InlineData("at each scene load")]
+    [InlineData("never by a second manager")]
+    public void Stored_volumes_other_than_one_reach_the_mixers(string moment)
+    {
+        new SaveGameData { MusicVolume = 0.5f, SfxVolume = 0.25f }.SaveData();
+        var stored = (20f * MathF.Log(0.5f), 20f * MathF.Log(0.25f));
+        (float Music, float Sfx) seen = (float.NaN, float.NaN);
+        // The definitions are read between the creation's two applications of the volumes.
+        TextResources.Provider = name =>
+        {
+            if (name == "achievements" && moment == "while the definitions are read")
+            {
+                seen = (MusicDb, SfxDb);
+            }
+            if (name == "levels" && moment == "once the definitions are read")
+            {
+                SilenceMixers();
+            }
+            return GameResources.LoadText(name);
+        };
+        SceneManager.Register("First", () => AddManager(true));
+        SceneManager.Register("Again", () => AddManager(true));
+        SceneManager.Register("Game", () => { });
+        SceneManager.Register("Title", () => { });
+        _host.Boot("First");
+        var m = MobileGameManager.Instance!;
+
+        switch (moment)
+        {
+            case "once the definitions are read":
+                seen = (MusicDb, SfxDb);
+                break;
+            case "before the first frame":
+                SilenceMixers();
+                _host.Step();
+                seen = (MusicDb, SfxDb);
+                break;
+            case "at each scene load":
+                _host.Step();
+                foreach (var scene in new[] { "Game", "Title" })
+                {
+                    SilenceMixers();
+                    m.LoadScene(scene);
+                    Assert.Equal(stored, (MusicDb, SfxDb));
+                    _host.Step();
+                }
+                seen = (MusicDb, SfxDb);
+                break;
+            case "never by a second manager":
+                _host.Step();
+                m.PreferencesAndSaveGameData.MusicVolume = 0.75f;
+                m.PreferencesAndSaveGameData.SfxVolume = 0.75f;
+                m.SetMusicVolume(0.75f);
+                m.SetSfxVolume(0.75f);
+                stored = (20f * MathF.Log(0.75f), 20f * MathF.Log(0.75f));
+                SceneManager.Load("Again");
+                _host.Steps(2);
+                Assert.Same(m, MobileGameManager.Instance);
+                seen = (MusicDb, SfxDb);
+                break;
+        }
+
+        Assert.Equal(stored.Item1, seen.Music, 3);
+        Assert.Equal(stored.Item2, seen.Sfx, 3);
+    }
+
     [Fact]
     public void Without_mixers_setting_a_volume_does_nothing()
     {
