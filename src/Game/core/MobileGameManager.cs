@@ -19,8 +19,11 @@ public sealed class MobileGameManager : Component
     /// <summary>The freeze flag of play; roaches, crumbs, the blast and one-shot sounds pause while it is set.</summary>
     public static bool freezeGameAction;
 
-    /// <summary>The identifier of the record in the save-data store, which is also the record file's name.</summary>
-    public static string SaveDataIdentifier = SaveGameData.DefaultIdentifier;
+    /// <summary>
+    /// The identifier of the record in the save-data store, which is also the record file's name.
+    /// A constant, like the password a setting: every save of the record writes the one file.
+    /// </summary>
+    public const string SaveDataIdentifier = "SaveData";
 
     public static MobileGameManager? Instance;
 
@@ -49,7 +52,6 @@ public sealed class MobileGameManager : Component
     {
         Instance = null;
         freezeGameAction = false;
-        SaveDataIdentifier = SaveGameData.DefaultIdentifier;
     }
 
     protected override void OnCreate()
@@ -63,7 +65,7 @@ public sealed class MobileGameManager : Component
         Instance = this;
         Object.KeepAcrossLoads();
 
-        PreferencesAndSaveGameData = SaveGameData.LoadData(SaveDataIdentifier, CodeWord);
+        PreferencesAndSaveGameData = SaveGameData.LoadData();
         ApplyVolumes();
         achievements = LoadAchievements();
         levelData = LoadLevels();
@@ -169,7 +171,7 @@ public sealed class MobileGameManager : Component
             }
         }
         won.Add(new AchievementResult { achievementId = id, achievedDate = Application.Clock.Now });
-        PreferencesAndSaveGameData.SaveData(SaveDataIdentifier, CodeWord);
+        PreferencesAndSaveGameData.SaveData();
         return true;
     }
 
@@ -212,7 +214,7 @@ public sealed class MobileGameManager : Component
         {
             PreferencesAndSaveGameData.highScores = scores;
         }
-        PreferencesAndSaveGameData.SaveData(SaveDataIdentifier, CodeWord);
+        PreferencesAndSaveGameData.SaveData();
     }
 
     public void SetMusicVolume(float value) => SetVolume(MusicMixer, "Music", value);

@@ -8,9 +8,6 @@ namespace CrumbGuard.Game.Core;
 /// </summary>
 public class SaveGameData
 {
-    /// <summary>The record's identifier in the store, which is also its file name.</summary>
-    public const string DefaultIdentifier = "SaveData";
-
     public float MusicVolume = 1f;
 
     public float SfxVolume = 1f;
@@ -26,29 +23,27 @@ public class SaveGameData
     /// <summary>Kept in the record for compatibility; nothing reads or changes it.</summary>
     public int HighestLevel;
 
-    /// <summary>Loads the record with the identifier "SaveData" and the save password of <see cref="GameSettings.Current"/>.</summary>
-    public static SaveGameData LoadData() => LoadData(DefaultIdentifier, GameSettings.Current.SavePassword);
-
-    /// <summary>Never fails: a missing or unreadable record gives a fresh default record (an unreadable file is kept aside).</summary>
-    public static SaveGameData LoadData(string identifier, string password)
+    /// <summary>
+    /// Loads the record under the game manager's identifier and password, the only ones any
+    /// caller can use. Never fails: a missing or unreadable record gives a fresh default record
+    /// (an unreadable file is kept aside).
+    /// </summary>
+    public static SaveGameData LoadData()
     {
-        PrepareStore(password);
-        var record = SaveStore.Load(identifier, new SaveGameData());
+        PrepareStore(MobileGameManager.CodeWord);
+        var record = SaveStore.Load(MobileGameManager.SaveDataIdentifier, new SaveGameData());
         record.DropEmptyEntries();
         return record;
     }
 
-    /// <summary>Writes the record with the identifier "SaveData" and the save password of <see cref="GameSettings.Current"/>.</summary>
-    public bool SaveData() => SaveData(DefaultIdentifier, GameSettings.Current.SavePassword);
-
     /// <summary>
-    /// Writes the record; a failure is logged and reported by the result, never thrown, and the record in memory
-    /// stays as it is.
+    /// Writes the record under the game manager's identifier and password; a failure is logged
+    /// and reported by the result, never thrown, and the record in memory stays as it is.
     /// </summary>
-    public bool SaveData(string identifier, string password)
+    public bool SaveData()
     {
-        PrepareStore(password);
-        return SaveStore.Save(identifier, this);
+        PrepareStore(MobileGameManager.CodeWord);
+        return SaveStore.Save(MobileGameManager.SaveDataIdentifier, this);
     }
 
     /// <summary>Replaces the best results when an array is given, then saves (also when none is given).</summary>

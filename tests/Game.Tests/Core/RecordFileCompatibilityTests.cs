@@ -70,7 +70,8 @@ public sealed class RecordFileCompatibilityTests : IDisposable
         Directory.CreateDirectory(_folder.Folder);
         File.WriteAllBytes(_folder.RecordPath, Convert.FromBase64String(FixedFileBase64));
 
-        var record = SaveGameData.LoadData("SaveData", FixedPassword);
+        GameSettings.Current.SavePassword = FixedPassword;
+        var record = SaveGameData.LoadData();
 
         Assert.Equal(0.8f, record.MusicVolume);
         Assert.Equal(0.2f, record.SfxVolume);
@@ -99,8 +100,9 @@ public sealed class RecordFileCompatibilityTests : IDisposable
             achievements = [new AchievementResult { achievementId = 7, achievedDate = new DateTime(2024, 3, 4, 5, 6, 8, 500) }],
         };
         SaveStore.Rng = new SequenceRng();
+        GameSettings.Current.SavePassword = FixedPassword;
 
-        Assert.True(record.SaveData("SaveData", FixedPassword));
+        Assert.True(record.SaveData());
 
         Assert.Equal(FixedFileBase64, Convert.ToBase64String(File.ReadAllBytes(_folder.RecordPath)));
     }

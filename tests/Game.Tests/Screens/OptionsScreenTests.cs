@@ -84,6 +84,22 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_options_screen_and_the_game_manager_write_the_one_record_file()
+    {
+        // No caller can name another file: the identifier is fixed and the password is the setting's.
+        Assert.True(typeof(MobileGameManager).GetField(nameof(MobileGameManager.SaveDataIdentifier))!.IsLiteral);
+        var options = Open(0.5f, 0.5f);
+        options.sfxSlider!.Value = 0.3f;
+        _screens.Manager.SetAchievement(4);
+
+        var files = Directory.GetFiles(_screens.Host.DataFolder).Select(Path.GetFileName);
+        Assert.Equal([MobileGameManager.SaveDataIdentifier], files.Where(f => !f!.EndsWith(".log", StringComparison.Ordinal) && f != "log.txt"));
+        var stored = Stored();
+        Assert.Equal(0.3f, stored.SfxVolume);
+        Assert.Equal(4, Assert.Single(stored.achievements).achievementId);
+    }
+
+    [Fact]
     public void The_hiss_switch_stores_the_toggles_state_not_the_argument()
     {
         var options = Open(hiss: true);
