@@ -177,11 +177,12 @@ public sealed class MobileGameManager : Component
 
     public AchievementInfo? GetAchievementInfo(int id)
     {
+        // A hand-edited resource may hold null entries; like the level lookups, skip them.
         for (var i = 0; i < achievements.Length; i++)
         {
-            if (achievements[i].id == id)
+            if (achievements[i] is { } info && info.id == id)
             {
-                return achievements[i];
+                return info;
             }
         }
         return null;

@@ -164,6 +164,19 @@ public sealed class MobileGameManagerTests : IDisposable
         Assert.Equal(stored.Item2, seen.Sfx, 3);
     }
 
+    [Theory]
+    [InlineData(2, "AwardSweep")]
+    [InlineData(5, null)]
+    public void A_null_entry_in_the_achievements_resource_is_skipped_by_the_lookup(int id, string? tag)
+    {
+        TextResources.Provider = name => name == "achievements"
+            ? """{"achievements": [null, {"id": 2, "tag": "AwardSweep", "title": "T", "description": "D"}, null]}"""
+            : GameResources.LoadText(name);
+        var m = Boot();
+
+        Assert.Equal(tag, m.GetAchievementInfo(id)?.tag);
+    }
+
     [Fact]
     public void Without_mixers_setting_a_volume_does_nothing()
     {
