@@ -3,6 +3,7 @@ using CrumbGuard.Desktop.Demos;
 using CrumbGuard.Desktop.Placeholder;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
+using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Core;
 
@@ -46,6 +47,8 @@ public static class Program
         }
 
         using var log = DesktopLog.Start();
+        Application.Version = BuildVersion.Read();
+        Log.Info("CrumbGuard version " + Application.Version);
         LoadSettings(options);
         log.OpenFile(Application.DataFolder);
 

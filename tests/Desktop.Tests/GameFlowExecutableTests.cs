@@ -28,7 +28,10 @@ public sealed class GameFlowExecutableTests : IDisposable
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Output + "\n" + r.Errors);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        // The version label shows the build's version, the one the desktop project states.
+        var version = typeof(Program).Assembly.GetName().Version!.ToString(3);
         AssertInOrder(log,
+            "CrumbGuard version " + version + "\n",
             "Starting CrumbGuard in scene Intro",
             "Loading scene: Title",
             "Loading scene: Game",

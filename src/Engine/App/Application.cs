@@ -7,7 +7,8 @@ namespace CrumbGuard.Engine.App;
 /// <summary>Application services: version, quitting, web pages, the data folder, local time and culture.</summary>
 public static class Application
 {
-    public static string Version { get; set; } = "0.1";
+    /// <summary>The build's version, set by the host at start; empty until then.</summary>
+    public static string Version { get; set; } = "";
 
     /// <summary>The writable folder private to the game, where the record file lies.</summary>
     public static string DataFolder { get; set; } = DefaultDataFolder();
