@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using CrumbGuard.Engine.App;
@@ -10,14 +11,24 @@ namespace CrumbGuard.Engine.Storage;
 /// Saves and loads one record per identifier as the file <c>DataFolder/identifier</c>.
 /// With encoding on (a store-wide switch that stays on) the file is the encoded record file; otherwise it is the
 /// plain JSON text. Writes are atomic (a temporary file in the same folder, then a rename), so a failed write never
-/// leaves a torn record. A record that cannot be read is moved aside to <c>identifier.unreadable</c> before the default
-/// is handed back, so the next save cannot destroy what a changed password or a disk fault made unreadable.
+/// leaves a torn record. A record that cannot be read is moved aside to <c>identifier.unreadable-&lt;UTC time&gt;</c>
+/// before the default is handed back, each copy under a name of its own, so neither the next save nor a later
+/// unreadable record can destroy what a changed password or a disk fault made unreadable.
 /// Passwords and keys never reach the log.
 /// </summary>
 public static class SaveStore
 {
     public const string UnreadableSuffix = ".unreadable";
     public const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Copies moved aside kept per record. Past it the newest and the very oldest stay: the oldest is most likely
+    /// the player's real record, the copies after it are usually fresh records made under a wrong password.
+    /// </summary>
+    public const int MaxUnreadableCopies = 20;
+
+    // Sortable by name in time order, and free of characters that some file systems refuse (':').
+    private const string AsideStampFormat = "yyyyMMdd'T'HHmmss'.'fffffff'Z'";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static string _password = "";
@@ -147,15 +158,41 @@ public static class SaveStore
 
     private static string MoveAside(string path)
     {
-        var aside = path + UnreadableSuffix;
+        var stamp = DateTime.UtcNow.ToString(AsideStampFormat, CultureInfo.InvariantCulture);
+        var stem = path + UnreadableSuffix + "-" + stamp;
         try
         {
-            File.Move(path, aside, overwrite: true);
-            return "moved aside to " + Path.GetFileName(aside) + ".";
+            // Two copies within one tick of the clock get a counter instead of overwriting each other.
+            for (var n = 1; ; n++)
+            {
+                var aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+                if (Path.Exists(aside))
+                {
+                    continue;
+                }
+                File.Move(path, aside, overwrite: false);
+                DropSurplusCopies(path);
+                return "moved aside to " + Path.GetFileName(aside) + ".";
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "it could not be moved aside (" + Describe(e) + ").";
+        }
+    }
+
+    private static void DropSurplusCopies(string path)
+    {
+        var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + UnreadableSuffix + "-*");
+        if (copies.Length <= MaxUnreadableCopies)
+        {
+            return;
+        }
+        Array.Sort(copies, StringComparer.Ordinal);
+        // copies[0] is the oldest and always stays.
+        for (var i = 1; i <= copies.Length - MaxUnreadableCopies; i++)
+        {
+            TryDelete(copies[i]);
         }
     }
 
@@ -167,7 +204,7 @@ public static class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: the next save overwrites it.
+            // A leftover temporary file is harmless (the next save replaces it), and a surplus copy can wait.
         }
     }
 }

@@ -65,29 +65,65 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(2, SaveStore.Load("Plain", new SampleItem()).Id);
     }
 
+    private string[] AsideCopies(string id)
+    {
+        var copies = Directory.GetFiles(SaveStore.DataFolder, id + SaveStore.UnreadableSuffix + "-*");
+        Array.Sort(copies, StringComparer.Ordinal);
+        return copies;
+    }
+
     [Fact]
-    public void Unreadable_record_is_moved_aside_newest_kept_and_the_default_returned()
+    public void Each_unreadable_record_is_moved_aside_under_its_own_name_and_the_default_returned()
     {
         SaveStore.UseEncoding(true, Password);
         var path = Path.Combine(SaveStore.DataFolder, "Rec");
-        var aside = path + SaveStore.UnreadableSuffix;
         Directory.CreateDirectory(SaveStore.DataFolder);
-        File.WriteAllText(path, "first bad file");
         var fallback = new SampleItem();
 
-        Assert.Same(fallback, SaveStore.Load("Rec", fallback));
-        File.WriteAllText(path, "second bad file");
-        Assert.Same(fallback, SaveStore.Load("Rec", fallback));
+        // Within one second, so a name that only counted seconds would collide.
+        for (var i = 1; i <= 3; i++)
+        {
+            File.WriteAllText(path, "bad file " + i);
+            Assert.Same(fallback, SaveStore.Load("Rec", fallback));
+        }
 
         Assert.False(File.Exists(path));
-        Assert.Equal("second bad file", File.ReadAllText(aside));
-        Assert.Equal(2, _log.Lines.Count);
+        Assert.Equal(["bad file 1", "bad file 2", "bad file 3"], AsideCopies("Rec").Select(File.ReadAllText));
+        Assert.Equal(3, _log.Lines.Count);
         Assert.All(_log.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
         Assert.All(_log.Lines, l => Assert.DoesNotContain(Password, l.Text));
+        Assert.All(AsideCopies("Rec"), c => Assert.Contains(Path.GetFileName(c), string.Join("\n", _log.Lines.Select(l => l.Text))));
 
-        // A later save writes a fresh file and leaves the kept copy alone.
+        // A later save writes a fresh file and leaves the kept copies alone.
         Assert.True(SaveStore.Save("Rec", new SampleItem { Id = 1 }));
-        Assert.Equal("second bad file", File.ReadAllText(aside));
+        Assert.Equal(["bad file 1", "bad file 2", "bad file 3"], AsideCopies("Rec").Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void Past_the_cap_the_oldest_copy_and_the_newest_ones_are_kept()
+    {
+        SaveStore.UseEncoding(true, Password);
+        var path = Path.Combine(SaveStore.DataFolder, "Rec");
+        Directory.CreateDirectory(SaveStore.DataFolder);
+        // A copy left by an older version, under the plain suffix, is never counted or touched.
+        File.WriteAllText(path + SaveStore.UnreadableSuffix, "legacy copy");
+        var total = SaveStore.MaxUnreadableCopies + 5;
+
+        for (var i = 1; i <= total; i++)
+        {
+            File.WriteAllText(path, "bad file " + i);
+            SaveStore.Load("Rec", new SampleItem());
+        }
+
+        Assert.True(SaveStore.MaxUnreadableCopies >= 10);
+        var kept = AsideCopies("Rec").Select(File.ReadAllText).ToList();
+        var expected = new List<string> { "bad file 1" };
+        for (var i = total - SaveStore.MaxUnreadableCopies + 2; i <= total; i++)
+        {
+            expected.Add("bad file " + i);
+        }
+        Assert.Equal(expected, kept);
+        Assert.Equal("legacy copy", File.ReadAllText(path + SaveStore.UnreadableSuffix));
     }
 
     [Fact]

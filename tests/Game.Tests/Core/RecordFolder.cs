@@ -27,7 +27,20 @@ internal sealed class RecordFolder : IDisposable
 
     public string RecordPath => Path.Combine(Folder, "SaveData");
 
-    public string AsidePath => RecordPath + ".unreadable";
+    /// <summary>The copies of unreadable records moved aside, oldest first.</summary>
+    public string[] AsideCopies()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+        var copies = Directory.GetFiles(Folder, "SaveData.unreadable-*");
+        Array.Sort(copies, StringComparer.Ordinal);
+        return copies;
+    }
+
+    /// <summary>The one copy moved aside; fails when there is none or more than one.</summary>
+    public string AsidePath => Assert.Single(AsideCopies());
 
     public void Dispose()
     {

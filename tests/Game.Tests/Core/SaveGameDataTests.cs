@@ -77,7 +77,7 @@ public sealed class SaveGameDataTests : IDisposable
         Assert.Equal(0, record.HighestLevel);
         Assert.Single(_folder.Captured.Lines);
         Assert.Equal(LogLevel.Warning, _folder.Captured.Lines[0].Level);
-        Assert.False(File.Exists(_folder.AsidePath));
+        Assert.Empty(_folder.AsideCopies());
     }
 
     [Fact]
@@ -189,6 +189,35 @@ public sealed class SaveGameDataTests : IDisposable
         Assert.Equal(written, File.ReadAllBytes(_folder.AsidePath));
         GameSettings.Current.SavePassword = GameSettings.DefaultSavePassword;
         File.Move(_folder.AsidePath, _folder.RecordPath);
+        AssertSameRecord(FullRecord(), SaveGameData.LoadData());
+    }
+
+    [Fact]
+    public void Switching_passwords_back_and_forth_keeps_every_record_moved_aside()
+    {
+        const string other = "Changed-Password-22chr";
+        Assert.True(FullRecord().SaveData());
+        var original = File.ReadAllBytes(_folder.RecordPath);
+
+        // A run under another password moves the record aside and saves a fresh one under that password.
+        GameSettings.Current.SavePassword = other;
+        var fresh = SaveGameData.LoadData();
+        AssertFresh(fresh);
+        Assert.True(fresh.SaveData());
+        var underOther = File.ReadAllBytes(_folder.RecordPath);
+
+        // Back under the first password, the other password's record is moved aside in turn.
+        GameSettings.Current.SavePassword = GameSettings.DefaultSavePassword;
+        AssertFresh(SaveGameData.LoadData());
+
+        var copies = _folder.AsideCopies();
+        Assert.Equal(2, copies.Length);
+        Assert.Equal(original, File.ReadAllBytes(copies[0]));
+        Assert.Equal(underOther, File.ReadAllBytes(copies[1]));
+        Assert.All(copies, c => Assert.Matches(@"^SaveData\.unreadable-\d{8}T\d{6}\.\d{7}Z(-\d+)?$", Path.GetFileName(c)));
+
+        // The player's real record is still there to bring back.
+        File.Move(copies[0], _folder.RecordPath);
         AssertSameRecord(FullRecord(), SaveGameData.LoadData());
     }
 
