@@ -163,6 +163,11 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
 
     private static int SaveScreenshot(string path)
     {
+        // raylib writes through whatever the name points at, so a planted link is refused outright.
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            return ScreenshotFailed("Could not write the screenshot " + path + ": it is a symbolic link.");
+        }
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -173,8 +178,7 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not write the screenshot " + path + ": " + e.Message);
-            return ExitCodes.Failure;
+            return ScreenshotFailed("Could not write the screenshot " + path + ": " + e.Message);
         }
         // After EndDrawing the back buffer still holds the finished frame.
         var image = Raylib.LoadImageFromScreen();
@@ -182,9 +186,16 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         Raylib.UnloadImage(image);
         if (!saved)
         {
-            Log.Error("Could not write the screenshot " + path + ".");
-            return ExitCodes.Failure;
+            return ScreenshotFailed("Could not write the screenshot " + path + ".");
         }
         return ExitCodes.Success;
+    }
+
+    /// <summary>A failed screenshot fails the run: the message goes to stderr, where scripts look, and to the log.</summary>
+    private static int ScreenshotFailed(string message)
+    {
+        Log.Error(message);
+        Console.Error.WriteLine("CrumbGuard: " + message);
+        return ExitCodes.Failure;
     }
 }

@@ -43,6 +43,10 @@ public sealed class DesktopLog : IDisposable
                 _file.Write(_early.Lines[i].Level, _early.Lines[i].Text);
             }
             Log.AddSink(_file);
+            if (_file.ReplacedLink)
+            {
+                Log.Warning(FileName + " was a symbolic link; it was replaced, not followed.");
+            }
         }
         _early.Clear();
     }

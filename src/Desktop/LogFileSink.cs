@@ -1,4 +1,5 @@
 using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Storage;
 
 namespace CrumbGuard.Desktop;
 
@@ -16,9 +17,10 @@ public sealed class LogFileSink : ILogSink, IDisposable
     private readonly long _limitBytes;
     private bool _full;
 
-    private LogFileSink(FileStream stream, long limitBytes)
+    private LogFileSink(FileStream stream, long limitBytes, bool replacedLink)
     {
         _stream = stream;
+        ReplacedLink = replacedLink;
         _writer = new StreamWriter(stream) { AutoFlush = false };
         _lines = new TextWriterLogSink(_writer);
         _limitBytes = limitBytes;
@@ -26,7 +28,13 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public string Path => _stream.Name;
 
-    /// <summary>Opens (and empties) the file; null with a reason when the folder is not writable.</summary>
+    /// <summary>A symbolic link lay under the file's name; it was removed rather than written through.</summary>
+    public bool ReplacedLink { get; }
+
+    /// <summary>
+    /// Opens the file empty (a new file, so neither a planted link nor a hard link to another file is written
+    /// through); null with a reason when the folder is not writable.
+    /// </summary>
     public static LogFileSink? TryOpen(string path, out string problem, long limitBytes = DefaultLimitBytes)
     {
         problem = "";
@@ -37,8 +45,8 @@ public sealed class LogFileSink : ILogSink, IDisposable
             {
                 Directory.CreateDirectory(folder);
             }
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-            return new LogFileSink(stream, limitBytes);
+            var stream = GuardedFile.CreateFresh(path, FileShare.ReadWrite, out var replacedLink);
+            return new LogFileSink(stream, limitBytes, replacedLink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

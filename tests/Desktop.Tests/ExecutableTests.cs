@@ -1,3 +1,4 @@
+using CrumbGuard.TestSupport;
 using SkiaSharp;
 
 namespace CrumbGuard.Desktop.Tests;
@@ -50,6 +51,47 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, r.ExitCode);
         Assert.Contains("[error] Could not write the screenshot", r.Output, StringComparison.Ordinal);
+        Assert.Contains("Could not write the screenshot " + Path.Combine(blocker, "x.png"), r.Errors, StringComparison.Ordinal);
+    }
+
+    [DisplayTheory]
+    [InlineData("fifo", "huge sparse file")]
+    [InlineData("link to /dev/zero", "fifo")]
+    [InlineData("huge sparse file", "folder")]
+    public void Special_or_huge_settings_and_record_files_are_one_line_each_and_the_defaults(string settingsKind, string recordKind)
+    {
+        var data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        SpecialFiles.Make(settingsKind, Path.Combine(data, "settings.json"));
+        SpecialFiles.Make(recordKind, Path.Combine(data, "SaveData"));
+
+        var r = GameProcess.Run(TestDisplay.Name, "--frames", "3", "--data-dir", data);
+
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Output + "\n" + r.Errors);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Single(Lines(log, "[warn] Ignoring " + Path.Combine(data, "settings.json")));
+        Assert.Single(Lines(log, "[error] Saved record 'SaveData' is unreadable"));
+    }
+
+    [DisplayFact]
+    public void Links_planted_as_the_log_or_the_screenshot_are_never_written_through()
+    {
+        var data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        var victim = Path.Combine(_temp, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Path.Combine(data, "log.txt"), victim);
+        var shot = Path.Combine(_temp, "shot.png");
+        File.CreateSymbolicLink(shot, victim);
+
+        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Placeholder", "--frames", "2", "--screenshot", shot, "--data-dir", data);
+
+        Assert.Equal(ExitCodes.Failure, r.ExitCode);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Contains("Could not write the screenshot " + shot + ": it is a symbolic link", r.Errors, StringComparison.Ordinal);
+        var log = Path.Combine(data, "log.txt");
+        Assert.Null(new FileInfo(log).LinkTarget);
+        Assert.Contains("[warn] log.txt was a symbolic link; it was replaced, not followed.", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     [DisplayFact]
@@ -118,6 +160,9 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(CommandLineOptions.UsageLine, r.Output, StringComparison.Ordinal);
         Assert.Contains("--screenshot PATH", r.Output, StringComparison.Ordinal);
     }
+
+    private static string[] Lines(string log, string start) =>
+        log.Split('\n').Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToArray();
 
     private static string UnusedDisplay()
     {

@@ -21,6 +21,9 @@ public static class SaveStore
     public const string UnreadableSuffix = ".unreadable";
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>A record file is a few KiB; anything far larger is not one, and is not read into memory.</summary>
+    public const int MaxRecordBytes = 256 * 1024;
+
     /// <summary>
     /// Copies moved aside kept per record. Past it the newest and the very oldest stay: the oldest is most likely
     /// the player's real record, the copies after it are usually fresh records made under a wrong password.
@@ -87,7 +90,7 @@ public static class SaveStore
         where T : class, new()
     {
         var path = PathOf(id);
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
         {
             Log.Warning("No saved record '" + id + "' in " + DataFolder + "; using a fresh one.");
             return whenMissing;
@@ -95,7 +98,11 @@ public static class SaveStore
 
         try
         {
-            var text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            if (!GuardedFile.TryReadAll(path, MaxRecordBytes, out var bytes, out var problem))
+            {
+                throw new IOException(problem);
+            }
+            var text = StrictUtf8.GetString(bytes);
             var json = EncodingOn ? RecordFileCodec.Decode(text, _password) : StripBom(text);
             return RecordJson.Read<T>(json);
         }
@@ -119,8 +126,12 @@ public static class SaveStore
             var text = EncodingOn ? RecordFileCodec.Encode(json, _password, Rng) : '\uFEFF' + json;
             var bytes = StrictUtf8.GetBytes(text);
             Directory.CreateDirectory(DataFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = GuardedFile.CreateFresh(temporary, FileShare.None, out var replacedLink))
             {
+                if (replacedLink)
+                {
+                    Log.Warning(Path.GetFileName(temporary) + " was a symbolic link; it was replaced, not followed.");
+                }
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }
@@ -170,7 +181,15 @@ public static class SaveStore
                 {
                     continue;
                 }
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+                {
+                    // A folder in the record's place blocks every save until it is out of the way.
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
                 DropSurplusCopies(path);
                 return "moved aside to " + Path.GetFileName(aside) + ".";
             }

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Storage;
 
 namespace CrumbGuard.Game.Core;
 
@@ -12,6 +14,9 @@ namespace CrumbGuard.Game.Core;
 public class GameSettings
 {
     public const string SettingsFileName = "settings.json";
+
+    /// <summary>settings.json holds a handful of short strings; a larger file is not read at all.</summary>
+    public const int MaxFileBytes = 256 * 1024;
     public const string DefaultSavePassword = "CrumbGuard-Save-2027!!";
     public const string DefaultPrivacyUrl = "https://crumbguard.example/privacy";
 
@@ -142,14 +147,19 @@ public class GameSettings
     // A malformed file is ignored as a whole (one warning line), so a typo never half-applies.
     private void ApplyFile(string path)
     {
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
         {
+            return;
+        }
+        if (!GuardedFile.TryReadAll(path, MaxFileBytes, out var bytes, out var problem))
+        {
+            Log.Warning("Ignoring " + path + ": " + problem);
             return;
         }
         var found = new List<(string Key, string Value)>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new FormatException("the top level is not an object");

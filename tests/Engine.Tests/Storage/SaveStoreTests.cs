@@ -1,6 +1,7 @@
 using System.Text;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Storage;
+using CrumbGuard.TestSupport;
 
 namespace CrumbGuard.Engine.Tests.Storage;
 
@@ -124,6 +125,44 @@ public sealed class SaveStoreTests : IDisposable
         }
         Assert.Equal(expected, kept);
         Assert.Equal("legacy copy", File.ReadAllText(path + SaveStore.UnreadableSuffix));
+    }
+
+    public static TheoryData<string> Kinds => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_record_that_is_no_regular_file_under_the_cap_is_one_line_and_the_default(string kind)
+    {
+        SaveStore.UseEncoding(true, Password);
+        Directory.CreateDirectory(SaveStore.DataFolder);
+        SpecialFiles.Make(kind, Path.Combine(SaveStore.DataFolder, "Rec"));
+        var fallback = new SampleItem();
+
+        Assert.Same(fallback, SpecialFiles.WithoutHanging(() => SaveStore.Load("Rec", fallback)));
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("'Rec' is unreadable", line.Text);
+        // Out of the way, so the next save makes a real record again.
+        Assert.True(SaveStore.Save("Rec", new SampleItem { Id = 3 }));
+        Assert.Equal(3, SaveStore.Load("Rec", new SampleItem()).Id);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_replaced_never_written_through()
+    {
+        SaveStore.UseEncoding(true, Password);
+        Directory.CreateDirectory(SaveStore.DataFolder);
+        var victim = Path.Combine(_root, "victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Path.Combine(SaveStore.DataFolder, "Rec" + SaveStore.TemporarySuffix), victim);
+
+        Assert.True(SaveStore.Save("Rec", new SampleItem { Id = 4 }));
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(4, SaveStore.Load("Rec", new SampleItem()).Id);
+        Assert.Equal(["Rec"], Directory.GetFiles(SaveStore.DataFolder).Select(Path.GetFileName));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("symbolic link", StringComparison.Ordinal));
     }
 
     [Fact]

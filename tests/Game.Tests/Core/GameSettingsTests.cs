@@ -2,6 +2,7 @@ using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Engine.Storage;
 using CrumbGuard.Game.Core;
+using CrumbGuard.TestSupport;
 
 namespace CrumbGuard.Game.Tests.Core;
 
@@ -111,6 +112,24 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.DefaultPrivacyUrl, settings.PrivacyUrl);
         Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, _log.Lines[0].Level);
+    }
+
+    public static TheoryData<string> Kinds => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_settings_file_that_is_no_regular_file_under_the_cap_is_one_line_and_the_defaults(string kind)
+    {
+        var path = Path.Combine(_folder, "settings.json");
+        SpecialFiles.Make(kind, path);
+
+        var settings = SpecialFiles.WithoutHanging(() => GameSettings.Load(null, Env));
+
+        Assert.Equal(GameSettings.DefaultSavePassword, settings.SavePassword);
+        Assert.Equal(GameSettings.DefaultPrivacyUrl, settings.PrivacyUrl);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(path, line.Text);
     }
 
     [Fact]
