@@ -239,6 +239,11 @@ public sealed class RaylibRenderer
         var scale = MathF.Abs(t.LossyScale.Y);
         var at = ToWindow(pos.X, pos.Y);
         var pxPerPoint = label.WorldUnitsPerPoint * _pxPerUnit * scale;
+        if (label.MaxWidth > 0f && label.Layout.RunCount > 0 && float.IsFinite(pxPerPoint))
+        {
+            // Fitted at the label's own size, so an effect's swell still grows from there.
+            pxPerPoint *= FitFactor(label.Layout, label.WorldUnitsPerPoint * _pxPerUnit, label.MaxWidth * _pxPerUnit, float.PositiveInfinity, label.LineSpacing);
+        }
         DrawTextBlock(label, new Rectangle(at.X, at.Y, 0f, 0f), pxPerPoint, label.Color);
     }
 
@@ -363,7 +368,9 @@ public sealed class RaylibRenderer
 
     /// <summary>
     /// Lays the label's lines out inside <paramref name="box"/> (window pixels, y down) by its
-    /// alignment; a zero-sized box is a point the aligned corner of the text sits on.
+    /// alignment; a zero-sized box is a point the aligned corner of the text sits on. A text
+    /// larger than its box is drawn smaller, so a long name or a wide number never spills out of
+    /// its panel; a text placed at a point is kept inside the game view.
     /// </summary>
     private void DrawTextBlock(TextElement label, Rectangle box, float pxPerPoint, EngineColor color)
     {
@@ -378,25 +385,23 @@ public sealed class RaylibRenderer
         }
         var text = layout.Source;
         var spacingFactor = label.LineSpacing;
-        _lineWidths.Clear();
-        var blockW = 0f;
-        var blockH = 0f;
-        for (var l = 0; l < layout.LineCount; l++)
+        var boxed = box.Width > 0f && box.Height > 0f;
+        if (boxed)
         {
-            var line = layout.GetLine(l);
-            var w = 0f;
-            for (var r = 0; r < line.RunCount; r++)
-            {
-                w += Measure(text, layout.GetRun(line.FirstRun + r), pxPerPoint);
-            }
-            _lineWidths.Add(w);
-            blockW = MathF.Max(blockW, w);
-            blockH += line.Size * pxPerPoint * (l == 0 ? 1f : 1f + spacingFactor);
+            pxPerPoint *= FitFactor(layout, pxPerPoint, box.Width, box.Height, spacingFactor);
         }
+        var (blockW, blockH) = MeasureBlock(layout, pxPerPoint, spacingFactor);
         var hf = TextElement.HorizontalFraction(label.Alignment);
         var vf = TextElement.VerticalFraction(label.Alignment);
         var left = box.X + (hf * (box.Width - blockW));
         var top = box.Y + ((1f - vf) * (box.Height - blockH));
+        if (!boxed)
+        {
+            left = TextFit.KeepInside(left, blockW, Screen.OffsetX, Screen.Width);
+            top = TextFit.KeepInside(top, blockH, Screen.OffsetY, Screen.Height);
+        }
+        var shadow = label.Shadow;
+        var outline = label.Outline;
         var y = top;
         for (var l = 0; l < layout.LineCount; l++)
         {
@@ -414,17 +419,73 @@ public sealed class RaylibRenderer
                 var size = run.Size * pxPerPoint;
                 // Runs of one line share a bottom edge, so a smaller run sits on the same base.
                 var at = new Vector2(x, y + lineH - size);
-                var shadow = label.Shadow;
                 if (shadow.A > 0f)
                 {
                     var offset = MathF.Max(1f, size * 0.06f);
                     DrawRun(text, run, at + new Vector2(offset, offset), size, shadow.WithAlpha(shadow.A * runColor.A));
+                }
+                if (outline.A > 0f)
+                {
+                    DrawOutline(text, run, at, size, outline.WithAlpha(outline.A * runColor.A));
                 }
                 x += DrawRun(text, run, at, size, runColor);
             }
             y += lineH;
         }
         LastDrawCount += layout.RunCount;
+    }
+
+    /// <summary>
+    /// How much smaller than <paramref name="pxPerPoint"/> the layout must be drawn to fit the room (1 when it fits).
+    /// Atlas sizes come in steps, so the width does not shrink quite in proportion: a second try settles it.
+    /// </summary>
+    private float FitFactor(RichTextLayout layout, float pxPerPoint, float roomW, float roomH, float spacingFactor)
+    {
+        var k = 1f;
+        var (w, h) = MeasureBlock(layout, pxPerPoint, spacingFactor);
+        for (var attempt = 0; attempt < 3 && (w > roomW || h > roomH); attempt++)
+        {
+            k *= MathF.Min(roomW / w, roomH / h) * (attempt == 0 ? 1f : 0.98f);
+            (w, h) = MeasureBlock(layout, pxPerPoint * k, spacingFactor);
+        }
+        return k;
+    }
+
+    /// <summary>The block's width and height in window pixels; leaves each line's width in <see cref="_lineWidths"/>.</summary>
+    private (float Width, float Height) MeasureBlock(RichTextLayout layout, float pxPerPoint, float spacingFactor)
+    {
+        var text = layout.Source;
+        _lineWidths.Clear();
+        var blockW = 0f;
+        var blockH = 0f;
+        for (var l = 0; l < layout.LineCount; l++)
+        {
+            var line = layout.GetLine(l);
+            var w = 0f;
+            for (var r = 0; r < line.RunCount; r++)
+            {
+                w += Measure(text, layout.GetRun(line.FirstRun + r), pxPerPoint);
+            }
+            _lineWidths.Add(w);
+            blockW = MathF.Max(blockW, w);
+            blockH += line.Size * pxPerPoint * (l == 0 ? 1f : 1f + spacingFactor);
+        }
+        return (blockW, blockH);
+    }
+
+    // Eight copies round the glyphs make a rim about a twentieth of the size thick.
+    private void DrawOutline(string text, TextRun run, Vector2 at, float size, EngineColor color)
+    {
+        var d = TextFit.OutlineWidth(size);
+        var diagonal = d * 0.7071f;
+        DrawRun(text, run, at + new Vector2(-d, 0f), size, color);
+        DrawRun(text, run, at + new Vector2(d, 0f), size, color);
+        DrawRun(text, run, at + new Vector2(0f, -d), size, color);
+        DrawRun(text, run, at + new Vector2(0f, d), size, color);
+        DrawRun(text, run, at + new Vector2(-diagonal, -diagonal), size, color);
+        DrawRun(text, run, at + new Vector2(diagonal, -diagonal), size, color);
+        DrawRun(text, run, at + new Vector2(-diagonal, diagonal), size, color);
+        DrawRun(text, run, at + new Vector2(diagonal, diagonal), size, color);
     }
 
     private unsafe float Measure(string text, TextRun run, float pxPerPoint)

@@ -9,6 +9,7 @@ namespace CrumbGuard.Engine.Ui;
 /// What plain and rich-text labels share. Under a <see cref="Canvas"/> a label fills its
 /// layout rectangle and its sizes are canvas units; elsewhere it stands in the world at its
 /// object's position and scale, one point being <see cref="WorldUnitsPerPoint"/> world units.
+/// Text too large for its rectangle (or <see cref="MaxWidth"/>) is drawn smaller, never cut off.
 /// The text is parsed again only when the text or the size changes.
 /// </summary>
 public abstract class TextElement : Component, ISortingOrder
@@ -36,6 +37,19 @@ public abstract class TextElement : Component, ISortingOrder
 
     /// <summary>A drop shadow drawn under the text (alpha 0, the default, draws none); it fades with the label.</summary>
     public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// An outline round every glyph (alpha 0, the default, draws none); it fades with the label.
+    /// A dark rim keeps a light text readable on light floors and over dark effects alike.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// For a label outside any canvas: the widest, in world units, its text may be at the label's
+    /// own size (0, the default, sets no limit). A longer text is drawn smaller; a swell of the
+    /// object's scale still grows from there. On a canvas the layout rectangle is the limit.
+    /// </summary>
+    public float MaxWidth { get; set; }
 
     /// <summary>World size of one point for a label outside any canvas.</summary>
     public float WorldUnitsPerPoint { get; set; } = 0.01f;

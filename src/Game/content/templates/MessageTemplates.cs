@@ -1,6 +1,7 @@
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
+using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Gameplay;
 
 namespace CrumbGuard.Game.Content.Templates;
@@ -37,7 +38,16 @@ public static class MessageTemplates
         var root = new SceneObject(name);
         root.Add<Recyclable>();
         var labelObject = new SceneObject(LabelName, root);
-        labelObject.Add(new RichTextLabel { Text = text, FontSize = fontSize, Color = color, SortingOrder = DrawOrder.Texts });
+        // The rim keeps the text readable over pale floors and the dark scorch of a blast alike.
+        labelObject.Add(new RichTextLabel
+        {
+            Text = text,
+            FontSize = fontSize,
+            Color = color,
+            Outline = GameScene.TextRim,
+            MaxWidth = GameScene.TextRoom,
+            SortingOrder = DrawOrder.Texts,
+        });
         labelObject.Add(new ExplodingLabel { isRecyclable = true });
         return root;
     };
