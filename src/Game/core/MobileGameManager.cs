@@ -1,3 +1,4 @@
+using System.Globalization;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Content;
@@ -124,7 +125,8 @@ public sealed class MobileGameManager : Component
 
     public void AddScore(int points)
     {
-        Log.Info("Adding points: " + points + " to score: " + _score);
+        // The log is read by people and tools alike: plain invariant numbers, whatever the culture.
+        Log.Info("Adding points: " + points.ToString(CultureInfo.InvariantCulture) + " to score: " + _score.ToString(CultureInfo.InvariantCulture));
         _score += points;
     }
 

@@ -242,14 +242,26 @@ public sealed class MobileGameManagerTests : IDisposable
         Assert.Same(held, m.lastGameSave);
     }
 
-    [Fact]
-    public void Adding_points_logs_the_score_before_the_addition()
+    [Theory]
+    [InlineData("")]
+    [InlineData("sv-SE")]
+    [InlineData("fa-IR")]
+    public void Adding_points_logs_the_score_before_the_addition_in_plain_invariant_numbers(string culture)
     {
-        var m = Boot();
-        m.AddScore(30);
-        m.AddScore(-50);
-        Assert.True(_host.LogLines.Contains("Adding points: -50 to score: 30"));
-        Assert.Equal(-20, m.Score);
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            var m = Boot();
+            m.AddScore(30);
+            m.AddScore(-50);
+            Assert.True(_host.LogLines.Contains("Adding points: -50 to score: 30"));
+            Assert.Equal(-20, m.Score);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Theory]
