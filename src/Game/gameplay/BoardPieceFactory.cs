@@ -180,9 +180,4 @@ public sealed class BoardPieceFactory : Component
         }
         return list;
     }
-
-    /// <summary>How many pieces were ever made under a name (tests and diagnostics).</summary>
-    public int PoolSize(string name) => _pools is not null && _pools.TryGetValue(name, out var list) ? list.Count : 0;
-
-    public bool HasPool(string name) => _pools is not null && _pools.ContainsKey(name);
 }

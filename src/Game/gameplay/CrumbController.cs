@@ -76,15 +76,6 @@ public sealed class CrumbController : Component, IRotator, IRecyclable
     private ParticleEffect? crumbFire;
     private AudioSource? audioSource;
 
-    /// <summary>Seconds of burning left on the burn-down timer.</summary>
-    public float BurnDownTimer => burnDownTimer;
-
-    /// <summary>Seconds into the current glow-ring pulse; −1 when none runs.</summary>
-    public float GlowRingTime => _glowRingTime;
-
-    /// <summary>Whether the crumb is burning as applied (the request may differ until the next frame step).</summary>
-    public bool IsBurning => _onFire;
-
     /// <summary>Applies every request through its setter; the fire is applied even when unchanged.</summary>
     public void InitializeCrumb()
     {

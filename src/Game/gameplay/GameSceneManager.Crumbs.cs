@@ -61,7 +61,7 @@ public sealed partial class GameSceneManager
         XDropCrumb(spot, health, burnLevel, plop, false, type);
     }
 
-    private CrumbController? XDropCrumb(Vector2 crumbSpot, float health, float burnLevel, bool plop, bool crunch, int crumbType)
+    private void XDropCrumb(Vector2 crumbSpot, float health, float burnLevel, bool plop, bool crunch, int crumbType)
     {
         if (!crunch)
         {
@@ -75,7 +75,7 @@ public sealed partial class GameSceneManager
         var crumb = piece?.Get<CrumbController>();
         if (crumb is null)
         {
-            return null;
+            return;
         }
         crumb.SetRotation(Rand.Range(0f, 360f));
         if (_crumbIndex > 5)
@@ -91,7 +91,6 @@ public sealed partial class GameSceneManager
             Log.Info("Playing Plop");
             crumb.DoPlop();
         }
-        return crumb;
     }
 
     private bool IsNearCrumb(Vector2 point, float distance)

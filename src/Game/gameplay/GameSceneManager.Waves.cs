@@ -212,23 +212,18 @@ public sealed partial class GameSceneManager
         CheckWaves();
     }
 
-    private bool CheckWaves()
+    private void CheckWaves()
     {
         if (_currentLevel is null || !_currentLevel.IsFormation())
         {
-            return false;
-        }
-        // A level is cleared once; later kills or escapes (there should be none) change nothing.
-        if (_gameState == GameState.PostLevel && _levelEndTimer >= 0f)
-        {
-            return false;
+            return;
         }
         var anyAlive = false;
         for (var i = 0; i < _levelWaves.Count; i++)
         {
             if (!_levelWaves[i].WaveDone())
             {
-                return false;
+                return;
             }
             anyAlive |= _levelWaves[i].RoachesLeftAlive();
         }
@@ -255,7 +250,6 @@ public sealed partial class GameSceneManager
             SetGameState(GameState.PostLevel);
         }
         _levelEndTimer = 0f;
-        return true;
     }
 
     private bool IsAnnihilation()

@@ -77,8 +77,6 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
 
     public float LevelEndTimer => _levelEndTimer;
 
-    public int MusicIndex => musicIndex;
-
     private static void ResetClassState()
     {
         Instance = null;

@@ -76,13 +76,6 @@ public static class InterfaceHelper
         return null;
     }
 
-    /// <summary>The component types listed for an interface, in lookup order (empty when none).</summary>
-    public static IReadOnlyList<Type> ProvidersOf(Type interfaceType)
-    {
-        var mapping = _interfaceToComponentMapping ?? InitInterfaceToComponentMapping();
-        return mapping.TryGetValue(interfaceType, out var types) ? types.AsReadOnly() : [];
-    }
-
     private static Dictionary<Type, List<Type>> InitInterfaceToComponentMapping()
     {
         var mapping = new Dictionary<Type, List<Type>>();

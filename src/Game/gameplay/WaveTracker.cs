@@ -21,10 +21,6 @@ public sealed class WaveTracker
     private int roachesKilled;
     private int roachesDone;
 
-    public int RoachesKilled => roachesKilled;
-
-    public int RoachesDone => roachesDone;
-
     public void AddDeadRoach()
     {
         roachesKilled++;

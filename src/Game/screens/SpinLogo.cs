@@ -23,18 +23,8 @@ public sealed class SpinLogo : Component
     private float timeStamp = -1f;
     private float delayTimeStamp = -1f;
     private float actualEndAngle;
-    private float currentAngle;
 
     public Signal CallWhenFinished { get; } = new();
-
-    /// <summary>The angle the running spin has reached, in degrees (not wrapped).</summary>
-    public float CurrentAngle => currentAngle;
-
-    /// <summary>The end angle with the whole turns added.</summary>
-    public float ActualEndAngle => actualEndAngle;
-
-    /// <summary>True while the spin runs.</summary>
-    public bool IsSpinning => timeStamp != -1f;
 
     /// <summary>Before the first frame: normalises the angles and prepares the way round.</summary>
     protected override void OnFirstFrame()
@@ -63,7 +53,6 @@ public sealed class SpinLogo : Component
             }
             actualEndAngle = endAngle + (360f * totalSpins);
         }
-        currentAngle = startAngle;
     }
 
     /// <summary>Every frame: advances the spin, then fires the finished event once the delay is over.</summary>
@@ -75,9 +64,9 @@ public sealed class SpinLogo : Component
             var t = (now - timeStamp) / duration;
             if (t < 1f)
             {
-                currentAngle = startAngle + ((actualEndAngle - startAngle) * t);
+                var angle = startAngle + ((actualEndAngle - startAngle) * t);
                 SetScale(startScale + ((endScale - startScale) * t));
-                Transform.LocalRotation = Wrap(currentAngle);
+                Transform.LocalRotation = Wrap(angle);
             }
             else
             {

@@ -2,6 +2,7 @@ using CrumbGuard.Desktop.Demos;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Engine.Logging;
+using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
@@ -133,10 +134,11 @@ public sealed class PiecesDemoSceneTests : IDisposable
         var crumb = o.Get<CrumbController>();
         if (crumb is not null)
         {
-            w.GlowRan |= crumb.GlowRingTime > 0f;
+            w.GlowRan |= o.FindChild("GlowRing") is { ActiveSelf: true };
             var audio = o.Get<AudioSource>()!;
             w.Plopped |= audio.IsPlaying && ReferenceEquals(audio.Clip, crumb.plop);
-            w.BurntOut |= crumb.burnLevel >= 1f && !crumb.IsBurning && crumb.health < 1f;
+            var fire = o.FindChild("CrumbFire")?.FindChild("CrumbFireOuter")?.Get<ParticleEffect>();
+            w.BurntOut |= crumb.burnLevel >= 1f && fire is { IsPlaying: false, IsPaused: false } && crumb.health < 1f;
         }
         var pop = o.Get<AwardPopAnimation>();
         if (pop is not null)
@@ -198,13 +200,14 @@ public sealed class PiecesDemoSceneTests : IDisposable
 
         Assert.True(_host.StepUntil(() => Director.Beat == PiecesDemoDirector.BurnBeat, Frame));
         Assert.Contains("burns", caption.Text, StringComparison.Ordinal);
-        var factory = BoardPieceFactory.pf!;
-        Assert.Equal(6, factory.PoolSize("crumb"));
+        var first = World.FindAllWithTag("Crumb");
+        Assert.Equal(6, first.Count);
 
         Assert.True(_host.StepUntil(() => Director.Cycles == 1 && Director.Beat == PiecesDemoDirector.BurnBeat, Frame));
-        Assert.Equal(6, factory.PoolSize("crumb"));
         var crumbs = World.FindAllWithTag("Crumb");
-        Assert.Equal(6, crumbs.Count);
+        // The same six pieces, back from the pool.
+        Assert.Equal(first.OrderBy(o => o.GetHashCode()), crumbs.OrderBy(o => o.GetHashCode()));
+        Assert.Equal(6, World.AllObjects.Count(o => o.IsAlive && o.Get<CrumbController>() is not null));
         // The burnt crumb of the last round came back whole and unburnt (the new fire has had one frame at most).
         Assert.All(crumbs, c => Assert.True(c.Transform.LocalScale.X > 0.99f && c.Get<CrumbController>()!.burnLevel < 0.01f));
     }

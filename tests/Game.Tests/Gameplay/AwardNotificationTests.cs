@@ -127,7 +127,7 @@ public sealed class AwardNotificationTests : IDisposable
         var animation = piece.Get<AwardPopAnimation>()!;
         _host.Step(Frame);
         Assert.True(piece.Transform.LocalScale.X > 0f);
-        Assert.False(BoardPieceFactory.pf!.HasPool("awardnotification"));
+        Assert.Null(piece.Get<Recyclable>());
 
         _host.Steps(4, Frame); // 1.25 s: full size, full alpha
         Assert.Equal(1f, piece.Transform.LocalScale.X);

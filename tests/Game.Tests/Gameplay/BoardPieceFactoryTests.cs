@@ -86,11 +86,14 @@ public sealed class BoardPieceFactoryTests : IDisposable
         var b = BoardPieceFactory.InstantiateBoardPiece("crumb", 1f, 2f, 0f);
         Assert.NotNull(a);
         Assert.NotNull(b);
-        Assert.Equal(1, _factory.PoolSize("Crumb"));
-        Assert.Equal(1, _factory.PoolSize("crumb"));
         Assert.Null(BoardPieceFactory.InstantiateBoardPiece("Nothing", 0f, 0f, 0f));
-        Assert.False(_factory.HasPool("Nothing"));
         Assert.Equal("Crumb", a!.Get<Recyclable>()!.fabName);
+        Assert.Equal("crumb", b!.Get<Recyclable>()!.fabName);
+
+        // A free piece serves only the name it was made under.
+        BoardPieceFactory.ShutdownBoardPiece(a);
+        Assert.NotSame(a, BoardPieceFactory.InstantiateBoardPiece("crumb", 0f, 0f, 0f));
+        Assert.Same(a, BoardPieceFactory.InstantiateBoardPiece("Crumb", 0f, 0f, 0f));
     }
 
     [Fact]
@@ -100,7 +103,6 @@ public sealed class BoardPieceFactoryTests : IDisposable
         var first = BoardPieceFactory.InstantiateBoardPiece("explosionscorch", 0f, 0f, 0f)!;
         var second = BoardPieceFactory.InstantiateBoardPiece("explosionscorch", 0f, 0f, 0f)!;
         Assert.NotSame(first, second);
-        Assert.Equal(2, _factory.PoolSize("explosionscorch"));
         BoardPieceFactory.ShutdownBoardPiece(second);
         BoardPieceFactory.ShutdownBoardPiece(first);
         var reused = BoardPieceFactory.InstantiateBoardPiece("explosionscorch", 3f, 4f, 90f)!;
@@ -108,7 +110,10 @@ public sealed class BoardPieceFactoryTests : IDisposable
         Assert.True(reused.ActiveInHierarchy);
         Assert.Equal(new System.Numerics.Vector3(3f, 4f, 0f), reused.Transform.Position);
         Assert.Equal(270f, reused.Transform.Rotation);
-        Assert.Equal(2, _factory.PoolSize("explosionscorch"));
+        Assert.Same(second, BoardPieceFactory.InstantiateBoardPiece("explosionscorch", 0f, 0f, 0f));
+        var third = BoardPieceFactory.InstantiateBoardPiece("explosionscorch", 0f, 0f, 0f)!;
+        Assert.NotSame(first, third);
+        Assert.NotSame(second, third);
     }
 
     [Fact]
@@ -145,7 +150,6 @@ public sealed class BoardPieceFactoryTests : IDisposable
         Assert.Equal(-0.5f, r1.Transform.Position.Z);
         Assert.Equal(0f, r2.Transform.Position.Z);
         Assert.Equal(270f, r1.Transform.Rotation);
-        Assert.False(_factory.HasPool("ROACH"));
         BoardPieceFactory.ShutdownBoardPiece(r1);
         Assert.True(r1.IsAlive);
         _host.Step();

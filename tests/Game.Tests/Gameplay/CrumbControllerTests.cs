@@ -40,6 +40,9 @@ public sealed class CrumbControllerTests : IDisposable
 
     private AudioSource Audio => Crumb.Object.Get<AudioSource>()!;
 
+    /// <summary>A burning crumb shows its fire, running or held by a freeze.</summary>
+    private bool Burning => Fire.IsPlaying || Fire.IsPaused;
+
     /// <summary>Makes a crumb from the template, lets <paramref name="setUp"/> write requests, and runs its first frame.</summary>
     private void Make(Action<CrumbController>? setUp = null, bool withFire = true, bool withRing = true)
     {
@@ -147,7 +150,7 @@ public sealed class CrumbControllerTests : IDisposable
         Make(c => c.burnLevel = 0.5f);
         Crumb.OnFire = true;
         var frames = 0;
-        while (Crumb.IsBurning || frames == 0)
+        while (Burning || frames == 0)
         {
             _host.Step(Frame);
             frames++;
@@ -170,7 +173,7 @@ public sealed class CrumbControllerTests : IDisposable
         Make();
         Crumb.OnFire = true;
         var frames = 0;
-        while (frames == 0 || Crumb.IsBurning)
+        while (frames == 0 || Burning)
         {
             _host.Step(frameTime);
             frames++;
@@ -181,7 +184,6 @@ public sealed class CrumbControllerTests : IDisposable
         Assert.InRange(frames, expected - 2f, expected + 2f);
         Assert.InRange(Crumb.burnLevel, 0.99f, 1f);
         Assert.InRange(Crumb.health, 0.49f, 0.51f);
-        Assert.Equal(0f, Crumb.BurnDownTimer);
         Assert.False(Crumb.OnFire);
         Assert.False(_manager.crunchedCrumbs);
         _manager.crunchedCrumbs = true;
@@ -196,7 +198,7 @@ public sealed class CrumbControllerTests : IDisposable
         _host.LogLines.Clear();
         Crumb.OnFire = true;
         _host.Step(Frame);
-        Assert.False(Crumb.IsBurning);
+        Assert.False(Burning);
         Assert.False(Crumb.OnFire);
         Assert.Equal(["On Fire: 0.25", "NOT On Fire: 0.25"], _host.LogLines.Lines.Select(l => l.Text));
         Assert.False(_manager.crunchedCrumbs);
@@ -211,7 +213,7 @@ public sealed class CrumbControllerTests : IDisposable
             c.OnFire = true;
         });
         _host.Steps(40, Frame);
-        Assert.True(Crumb.IsBurning);
+        Assert.True(Burning);
         Assert.True(Fire.IsPlaying);
         Assert.Equal(0f, Crumb.burnLevel);
         Assert.Equal(1f, Crumb.health);
@@ -225,12 +227,11 @@ public sealed class CrumbControllerTests : IDisposable
         MobileGameManager.freezeGameAction = true;
         Crumb.OnFire = true;
         _host.Step(Frame);
-        Assert.True(Crumb.IsBurning);
+        Assert.True(Burning);
         Assert.True(Fire.IsPaused);
         Assert.False(Audio.IsPlaying);
         _host.Steps(4, Frame);
         Assert.Equal(0f, Crumb.burnLevel);
-        Assert.Equal(5f, Crumb.BurnDownTimer);
         Assert.True(_manager.crunchedCrumbs);
 
         MobileGameManager.freezeGameAction = false;
@@ -249,14 +250,12 @@ public sealed class CrumbControllerTests : IDisposable
         _host.Steps(2, Frame);
         Assert.True(Audio.Time > 0f);
         var burn = Crumb.burnLevel;
-        var timer = Crumb.BurnDownTimer;
 
         MobileGameManager.freezeGameAction = true;
         _host.Steps(3, Frame);
         Assert.True(Fire.IsPaused);
         Assert.False(Audio.IsPlaying);
         Assert.Equal(burn, Crumb.burnLevel);
-        Assert.Equal(timer, Crumb.BurnDownTimer);
 
         MobileGameManager.freezeGameAction = false;
         _host.Step(Frame);
@@ -274,10 +273,9 @@ public sealed class CrumbControllerTests : IDisposable
         _host.Step(Frame);
         Crumb.OnFire = false;
         _host.Step(Frame);
-        Assert.False(Crumb.IsBurning);
+        Assert.False(Burning);
         Assert.False(Fire.IsPlaying);
         Assert.False(Fire.IsPaused);
-        Assert.Equal(0f, Crumb.BurnDownTimer);
         Assert.True(_host.LogLines.Contains("NOT On Fire: 0.5"));
     }
 
@@ -300,10 +298,10 @@ public sealed class CrumbControllerTests : IDisposable
         _host.LogLines.Clear();
         Crumb.OnFire = true;
         _host.Steps(3, Frame);
-        Assert.False(Crumb.IsBurning);
+        Assert.Equal(0f, Crumb.burnLevel);
+        Assert.Equal(1f, Crumb.health);
         Assert.True(Crumb.OnFire);
         Assert.Equal(3, _host.LogLines.Lines.Count(l => l.Text.StartsWith("On Fire: ", StringComparison.Ordinal)));
-        Assert.Equal(5f, Crumb.BurnDownTimer);
     }
 
     [Fact]
@@ -321,13 +319,11 @@ public sealed class CrumbControllerTests : IDisposable
         // Asking again during the pulse does not restart it.
         Crumb.activateGlowRing = true;
         _host.Steps(11, Frame);
-        Assert.Equal(3f, Crumb.GlowRingTime);
         Assert.True(Ring.ActiveSelf);
         _host.Step(Frame);
         Assert.False(Ring.ActiveSelf);
         Assert.Equal(Vector3.One, Ring.Transform.LocalScale);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), ring.Color);
-        Assert.Equal(-1f, Crumb.GlowRingTime);
         Assert.False(Crumb.activateGlowRing);
         Assert.Equal(1, _host.LogLines.Count("Starting Glow Ring"));
     }
@@ -339,7 +335,6 @@ public sealed class CrumbControllerTests : IDisposable
         Crumb.activateGlowRing = true;
         _host.Steps(2, Frame);
         Assert.True(Crumb.activateGlowRing);
-        Assert.Equal(-1f, Crumb.GlowRingTime);
         Assert.Equal(1, _host.LogLines.Count("Starting Glow Ring"));
     }
 
@@ -395,19 +390,18 @@ public sealed class CrumbControllerTests : IDisposable
         Crumb = first.Get<CrumbController>()!;
         Crumb.OnFire = true;
         _host.Steps(2, Frame);
-        Assert.True(Crumb.IsBurning);
+        Assert.True(Burning);
 
         Crumb.Shutdown();
         Assert.False(first.ActiveSelf);
-        Assert.False(Crumb.IsBurning);
+        Assert.False(Burning);
         Assert.False(Crumb.OnFire);
         Assert.False(Fire.IsPlaying);
 
         var again = BoardPieceFactory.InstantiateBoardPiece("Crumb", -1f, 0f, 0f)!;
         Assert.Same(first, again);
         _host.Steps(2, Frame);
-        Assert.False(Crumb.IsBurning);
+        Assert.False(Burning);
         Assert.False(Audio.IsPlaying);
-        Assert.Equal(0f, Crumb.BurnDownTimer);
     }
 }

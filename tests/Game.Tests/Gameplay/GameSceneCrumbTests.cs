@@ -13,6 +13,12 @@ public sealed class GameSceneCrumbTests : IDisposable
 
     private static Vector2 At(CrumbController c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
+    private static bool Burning(CrumbController c)
+    {
+        var fire = c.Object.FindChild("CrumbFire")!.FindChild("CrumbFireOuter")!.Get<CrumbGuard.Engine.Particles.ParticleEffect>()!;
+        return fire.IsPlaying || fire.IsPaused;
+    }
+
     [Fact]
     public void Five_full_crumbs_fill_the_gauge_and_a_split_keeps_two_pieces_of_health_over_two_point_one()
     {
@@ -208,7 +214,7 @@ public sealed class GameSceneCrumbTests : IDisposable
         crumb.burnLevel = 0.6f;
         crumb.OnFire = true;
         _play.Host.Step();
-        Assert.True(crumb.IsBurning);
+        Assert.True(Burning(crumb));
         var health = crumb.health;
         var burn = crumb.burnLevel;
         // The first drawn point is closer than 0.5 (on the other crumb): the new piece lands on it.
@@ -221,7 +227,7 @@ public sealed class GameSceneCrumbTests : IDisposable
         Assert.Equal(new Vector2(0.45f, -1f), At(piece));
         Assert.Equal(new Vector2(0f, -1.5f), At(crumb));
         Assert.False(crumb.OnFire);
-        Assert.False(crumb.IsBurning);
+        Assert.False(Burning(crumb));
         Assert.False(piece.OnFire);
         Assert.Equal(burn * 0.5f, crumb.burnLevel);
         Assert.Equal(burn * 0.5f, piece.burnLevel);

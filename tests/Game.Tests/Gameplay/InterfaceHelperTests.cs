@@ -44,6 +44,26 @@ public sealed class InterfaceHelperTests : IDisposable
     {
     }
 
+    public sealed class EarlyProvider : FieldProvider
+    {
+    }
+
+    /// <summary>Not a <see cref="FieldProvider"/>: found only through its own registration.</summary>
+    public sealed class LateProvider : Component, IRoachField
+    {
+        public Rect ScreenBounds => default;
+
+        public Rect InnerBounds => default;
+
+        public Rect OuterBounds => default;
+
+        public Vector2 GetRandomPointInnerBounds() => default;
+
+        public Vector2 GetRandomPointScreenBounds() => default;
+
+        public Vector2 GetRandomPointOuterBoundsOnly() => default;
+    }
+
     private interface INotGame
     {
     }
@@ -63,12 +83,22 @@ public sealed class InterfaceHelperTests : IDisposable
     }
 
     [Fact]
-    public void Types_are_listed_once_in_registration_order()
+    public void The_type_registered_first_wins_over_the_object_made_first()
     {
         InterfaceHelper.Register(typeof(IRoachField), typeof(FieldProvider));
-        // The game's own providers register too; the test's types keep their relative order.
-        var listed = InterfaceHelper.ProvidersOf(typeof(IRoachField)).Where(t => t.DeclaringType == typeof(InterfaceHelperTests));
-        Assert.Equal([typeof(FieldProvider), typeof(DerivedFieldProvider), typeof(OtherFieldProvider)], listed);
+        InterfaceHelper.Register(typeof(IRoachField), typeof(LateProvider));
+        InterfaceHelper.Register(typeof(IRoachField), typeof(FieldProvider));
+        LateProvider? late = null;
+        EarlyProvider? early = null;
+        Boot(() =>
+        {
+            late = World.Create("late").Add<LateProvider>();
+            early = World.Create("early").Add<EarlyProvider>();
+        });
+
+        Assert.Same(early, InterfaceHelper.FindObject<IRoachField>());
+        World.DestroyNow(early!.Object);
+        Assert.Same(late, InterfaceHelper.FindObject<IRoachField>());
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public sealed class RoachBodyTests : IDisposable
 
         Assert.Equal(basePoints + bonus, roach.calculatedScore(killDelta));
 
-        Assert.Equal(bonus > 0 ? 1 : 0, factory.PoolSize("bonusscore"));
+        Assert.Equal(bonus > 0 ? 1 : 0, World.AllObjects.Count(o => o.IsAlive && o.Name == "bonusscore"));
         if (bonus > 0)
         {
             var piece = World.FindByName("bonusscore")!;
@@ -389,7 +389,7 @@ public sealed class RoachBodyTests : IDisposable
         Assert.Equal(120f, piece.FindChild("RoachHolder")!.Transform.Rotation, 3);
         Assert.Equal(0f, piece.Transform.Rotation);
         Assert.InRange(piece.Transform.Position.Z, -0.5f, 0f);
-        Assert.False(factory.HasPool("roach"));
+        Assert.Null(piece.Get<Recyclable>());
     }
 
     [Theory]

@@ -129,7 +129,7 @@ public sealed class SelfDestructingAudioTests : IDisposable
         Assert.True(again.ActiveSelf);
         _host.Step(Frame);
         Assert.False(again.ActiveSelf);
-        Assert.Equal(1, BoardPieceFactory.pf!.PoolSize("audiogameover"));
+        Assert.Single(World.AllObjects, o => o.IsAlive && o.Name == piece.Name);
     }
 
     [Fact]

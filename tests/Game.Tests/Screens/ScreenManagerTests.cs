@@ -74,10 +74,5 @@ public sealed class ScreenManagerTests : IDisposable
         _host.Step();
         Assert.Same(manager, InterfaceHelper.FindObject<IRoachField>());
         Assert.Same(manager, InterfaceHelper.FindObject<IRoachActions>());
-        var order = InterfaceHelper.ProvidersOf(typeof(IRoachField));
-        var screens = new[] { typeof(BaseSceneManager), typeof(IntroSceneManager), typeof(OptionsSceneManager), typeof(TitleSceneManager) };
-        var positions = screens.Select(t => order.ToList().IndexOf(t)).ToArray();
-        Assert.DoesNotContain(-1, positions);
-        Assert.Equal(positions.Order(), positions);
     }
 }

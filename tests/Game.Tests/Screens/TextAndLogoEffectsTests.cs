@@ -42,12 +42,17 @@ public sealed class TextAndLogoEffectsTests : IDisposable
             l.endAngle = end;
             l.clockWise = clockWise;
             l.totalSpins = spins;
+            l.duration = 1f;
         });
         _host.Step();
         Assert.Equal(expectedStart, logo.startAngle, 4);
         Assert.Equal(expectedEnd, logo.endAngle, 4);
-        Assert.Equal(expectedActualEnd, logo.ActualEndAngle, 4);
         Assert.Equal(Math.Max(spins, 0), logo.totalSpins);
+
+        // An eighth of the way, the logo has turned an eighth of the whole way round, spins included.
+        _host.Step(0.125f);
+        var eighth = expectedStart + ((expectedActualEnd - expectedStart) / 8f);
+        Assert.Equal(eighth - (360f * MathF.Floor(eighth / 360f)), logo.Transform.LocalRotation, 3);
     }
 
     [Fact]
@@ -62,7 +67,6 @@ public sealed class TextAndLogoEffectsTests : IDisposable
         Assert.Equal(0.505f, logo.Transform.LocalScale.X, 4);
         Assert.Equal(180f, logo.Transform.LocalRotation, 3);
         _host.Step(1f);
-        Assert.False(logo.IsSpinning);
         Assert.Equal(1f, logo.Transform.LocalScale.X);
         Assert.Equal(0f, logo.Transform.LocalRotation);
         _host.Step(3f);
@@ -86,7 +90,6 @@ public sealed class TextAndLogoEffectsTests : IDisposable
             l.CallWhenFinished.Add(() => fired++);
         });
         _host.Step();
-        Assert.False(logo.IsSpinning);
         Assert.Equal(new Vector3(2f, 2f, 3f), logo.Transform.LocalScale);
         Assert.Equal(45f, logo.Transform.LocalRotation);
         Assert.Equal(0, fired);

@@ -83,6 +83,7 @@ public sealed class CrumbTemplateTests : IDisposable
         Assert.Same(CrumbTestKit.Looks[4], look.Sprite);
         Assert.Equal(40f, look.Transform.Rotation, 4);
         Assert.Equal(0.5f, piece.Transform.LocalScale.X);
-        Assert.True(BoardPieceFactory.pf!.HasPool("Crumb"));
+        // Pooled under the name it was asked for.
+        Assert.Equal("Crumb", piece.Get<Recyclable>()!.fabName);
     }
 }
