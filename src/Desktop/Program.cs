@@ -1,6 +1,5 @@
 using CrumbGuard.Desktop.Audio;
 using CrumbGuard.Desktop.Demos;
-using CrumbGuard.Desktop.Placeholder;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
@@ -56,7 +55,6 @@ public static class Program
         host.Subsystems.Add(new ContentSubsystem());
         host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
         host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath));
-        host.Subsystems.Add(new PlaceholderSubsystem());
         return host.Run();
     }
 
@@ -75,7 +73,6 @@ public static class Program
 
     private static void RegisterScenes()
     {
-        PlaceholderScene.Register();
         DemoScenes.Register();
         Game.Content.Scenes.GameScenes.RegisterScreens();
         Game.Content.Scenes.GameScene.Register();

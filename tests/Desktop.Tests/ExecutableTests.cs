@@ -18,15 +18,15 @@ public sealed class ExecutableTests : IDisposable
         var shot = Path.Combine(_temp, "shots", "run.png");
         var data = Path.Combine(_temp, "data");
 
-        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Placeholder", "--frames", "30", "--screenshot", shot, "--data-dir", data);
+        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Title", "--frames", "30", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Output + "\n" + r.Errors);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
-        // The corners show the placeholder camera's floor colour: the view fills the window.
+        // The corners show the title, not the dark bars beside a view: the view fills the window.
         var corner = bitmap.GetPixel(2, bitmap.Height - 3);
-        Assert.Equal((92, 66, 46), ((int)corner.Red, (int)corner.Green, (int)corner.Blue));
+        Assert.NotEqual((12, 11, 10), ((int)corner.Red, (int)corner.Green, (int)corner.Blue));
         var colours = new HashSet<uint>();
         for (var y = 0; y < bitmap.Height; y += 2)
         {
@@ -38,7 +38,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(colours.Count >= 5, "only " + colours.Count + " colours in the screenshot");
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
-        Assert.Contains("[info] Starting CrumbGuard in scene Placeholder; data folder " + data, log, StringComparison.Ordinal);
+        Assert.Contains("[info] Starting CrumbGuard in scene Title; data folder " + data, log, StringComparison.Ordinal);
     }
 
     [DisplayFact]

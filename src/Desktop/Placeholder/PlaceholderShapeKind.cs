@@ -1,8 +1,0 @@
-namespace CrumbGuard.Desktop.Placeholder;
-
-public enum PlaceholderShapeKind
-{
-    Circle,
-    Square,
-    Triangle,
-}
