@@ -84,7 +84,7 @@ public sealed class ExecutableTests : IDisposable
         var shot = Path.Combine(_temp, "shot.png");
         File.CreateSymbolicLink(shot, victim);
 
-        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Placeholder", "--frames", "2", "--screenshot", shot, "--data-dir", data);
+        var r = GameProcess.Run(TestDisplay.Name, "--scene", "Title", "--frames", "2", "--screenshot", shot, "--data-dir", data);
 
         Assert.Equal(ExitCodes.Failure, r.ExitCode);
         Assert.Equal("precious", File.ReadAllText(victim));
