@@ -15,7 +15,8 @@ namespace CrumbGuard.Bench;
 /// <summary>
 /// Renders the benchmark scene and prints frame times, then checks that steady frames
 /// allocate nothing. Options: --sprites N (500), --particles N (2000), --frames N (600), --screenshot PATH,
-/// --headless (skip the window), --play (play the real game headless instead).
+/// --headless (skip the window), --play (play the real game headless instead), --startup (time the
+/// game's start against an empty window: --runs N (7), --cold to add runs with an empty content cache).
 /// </summary>
 public static class Program
 {
@@ -28,6 +29,10 @@ public static class Program
         var frames = IntOption(args, "--frames", 600);
         var screenshot = StringOption(args, "--screenshot");
         var headlessOnly = Array.IndexOf(args, "--headless") >= 0;
+        if (Array.IndexOf(args, "--startup") >= 0)
+        {
+            return StartupBench.Run(IntOption(args, "--runs", 7), Array.IndexOf(args, "--cold") >= 0);
+        }
         if (Array.IndexOf(args, "--play") >= 0)
         {
             var playFrames = IntOption(args, "--frames", 3600);

@@ -3,27 +3,62 @@ using System.Globalization;
 using CrumbGuard.Engine.Content;
 using CrumbGuard.Engine.Logging;
 using CrumbGuard.Game.Content;
+using CrumbGuard.Game.Content.Cache;
 
 namespace CrumbGuard.Desktop;
 
 /// <summary>
-/// Makes the game's content ready once the window is open and before the first scene is
-/// built: the generated art and sound (so no scene stalls on first use) and the text resources.
+/// Makes the game's content ready before the first scene is built: the generated art and sound
+/// and the text resources. Reading them starts on a worker as soon as this is made (before the
+/// window opens, which takes longer than a warm cache read); the window shows the game's colour
+/// meanwhile. Content that had to be generated is written to the cache in the background for
+/// the next run, and the game waits for that write only when it closes.
 /// </summary>
 public sealed class ContentSubsystem : IDesktopSubsystem
 {
+    // A cold start's write is tens of megabytes; a game closed at once waits for it this long at most.
+    private static readonly TimeSpan StoreWaitOnClose = TimeSpan.FromSeconds(10);
+
+    private readonly string? _folder;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Task<ContentLoad> _loading;
+    private Task<string>? _storing;
+
+    public ContentSubsystem()
+    {
+        _folder = ContentCache.DefaultFolder();
+        _loading = Task.Run(() => ContentCache.Load(_folder));
+    }
+
     public void Initialize()
     {
         TextResources.Provider = GameResources.LoadText;
-        var clock = Stopwatch.StartNew();
-        GameAssets.Preload();
-        Log.Info("Generated " + GameAssets.Art.All.Count.ToString(CultureInfo.InvariantCulture) + " sprites and "
-            + GameAssets.Sound.All.Count.ToString(CultureInfo.InvariantCulture) + " sounds in "
-            + clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
+        while (!_loading.Wait(15))
+        {
+            DesktopHost.PresentWaitingFrame();
+        }
+        var load = _loading.GetAwaiter().GetResult();
+        GameAssets.Use(load.Art, load.Sound);
+        for (var i = 0; i < load.Notes.Count; i++)
+        {
+            Log.Info(load.Notes[i]);
+        }
+        Log.Info((load.FromCache ? "Opened " : "Generated ") + load.Art.All.Count.ToString(CultureInfo.InvariantCulture) + " sprites and "
+            + load.Sound.All.Count.ToString(CultureInfo.InvariantCulture) + " sounds in "
+            + _clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
+        if (!load.FromCache && _folder is not null)
+        {
+            var folder = _folder;
+            _storing = Task.Run(() => ContentCache.Store(folder, load.Art, load.Sound));
+        }
     }
 
     public void BeginFrame()
     {
+        if (_storing is { IsCompleted: true })
+        {
+            ReportStore();
+        }
     }
 
     public void Draw()
@@ -32,5 +67,23 @@ public sealed class ContentSubsystem : IDesktopSubsystem
 
     public void Shutdown()
     {
+        if (_storing is not null && _storing.Wait(StoreWaitOnClose))
+        {
+            ReportStore();
+        }
+    }
+
+    private void ReportStore()
+    {
+        var store = _storing!;
+        _storing = null;
+        if (store.IsCompletedSuccessfully)
+        {
+            Log.Info(store.Result);
+        }
+        else
+        {
+            Log.Warning("Could not write the content cache: " + store.Exception?.GetBaseException().Message);
+        }
     }
 }

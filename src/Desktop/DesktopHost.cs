@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Cameras;
@@ -24,6 +26,9 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
 
     private static readonly Color LetterboxColor = new(12, 11, 10, 255);
 
+    // The screens' own dark sky: what the view shows until the first scene draws.
+    private static readonly Color WaitingColor = ColorConvert.ToRaylib(Game.Content.Scenes.ScreenPalette.SkyBottomLeft);
+
     private readonly WindowEventTracker _windowEvents = new(EngineLoop.SendPause, EngineLoop.SendFocus);
 
     public List<IDesktopSubsystem> Subsystems { get; } = [];
@@ -46,6 +51,10 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             Log.Error("The game window could not be created.");
             return ExitCodes.Failure;
         }
+        // The window is never left black while the content and the first scene are made ready.
+        UpdateViewport();
+        PresentWaitingFrame();
+        Log.Info("Window shown " + MillisecondsSinceStart() + " ms after start");
         var initialized = 0;
         try
         {
@@ -103,6 +112,10 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             ViewMapping.Refresh();
             Draw();
             frames++;
+            if (frames == 1)
+            {
+                Log.Info("First scene frame drawn " + MillisecondsSinceStart() + " ms after start");
+            }
 
             // EndDrawing polled the window, so its state now is what the next frame starts from.
             _windowEvents.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
@@ -112,6 +125,16 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
                 return options.ScreenshotPath is null ? ExitCodes.Success : SaveScreenshot(options.ScreenshotPath);
             }
         }
+    }
+
+    /// <summary>Shows the game's colour in the view (and keeps the window answering) while the game gets ready.</summary>
+    internal static void PresentWaitingFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(LetterboxColor);
+        var view = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, WaitingColor);
+        Raylib.EndDrawing();
     }
 
     private void Draw()
@@ -131,6 +154,12 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         }
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+    }
+
+    private static string MillisecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return ((long)(DateTime.Now - self.StartTime).TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
     }
 
     private static void UpdateViewport()

@@ -45,6 +45,8 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // Reading (or making) the content runs beside the settings, the log and the window's opening.
+        var content = new ContentSubsystem();
         using var log = DesktopLog.Start();
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);
@@ -52,7 +54,7 @@ public static class Program
         log.OpenFile(Application.DataFolder);
 
         var host = new DesktopHost(options, firstScene);
-        host.Subsystems.Add(new ContentSubsystem());
+        host.Subsystems.Add(content);
         host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
         host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath));
         return host.Run();

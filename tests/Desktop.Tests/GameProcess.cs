@@ -9,6 +9,8 @@ internal static class GameProcess
 
     private static readonly Lazy<string> Dll = new(FindDll);
 
+    private static readonly string SharedCacheFolder = Path.Combine(Path.GetTempPath(), "crumbguard-tests-cache");
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no DISPLAY at all.</summary>
@@ -41,6 +43,8 @@ internal static class GameProcess
         {
             start.Environment["DISPLAY"] = display;
         }
+        // One content cache for every run of the tests, away from the user's own.
+        start.Environment["CRUMBGUARD_CACHE_DIR"] = SharedCacheFolder;
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;

@@ -44,6 +44,8 @@ internal sealed unsafe class ClipBuffer
             var v = samples[i];
             pcm[i] = float.IsNaN(v) ? (short)0 : (short)Math.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
         }
+        // Everything plays from the copy above; samples that can be read again need not stay in memory.
+        clip.ReleaseSamples();
     }
 
     public RaylibAudioBackend Owner { get; }

@@ -281,6 +281,8 @@ public sealed class RaylibRenderer
             if (handle.Id != 0)
             {
                 Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+                // The GPU holds its own copy now; pixels that can be read again need not stay in memory.
+                texture.ReleasePixels();
             }
             return new GpuTexture(handle);
         }

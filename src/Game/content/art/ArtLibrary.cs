@@ -20,6 +20,18 @@ public static class ArtLibrary
         return new ArtSet([.. sprites, idle]);
     }
 
+    /// <summary>Draws the pixels of the one generated texture named <paramref name="textureName"/>.</summary>
+    public static byte[] RenderTexture(string textureName)
+    {
+        var jobs = Jobs();
+        var job = jobs.Find(j => j.Name == textureName);
+        if (job.Draw is null)
+        {
+            throw new KeyNotFoundException($"No generated texture is named '{textureName}'.");
+        }
+        return SkiaRaster.Render(job).Texture.Pixels;
+    }
+
     /// <summary>Every sprite to draw, in a fixed order.</summary>
     internal static List<ArtJob> Jobs()
     {
