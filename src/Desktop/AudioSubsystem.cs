@@ -2,14 +2,29 @@ using CrumbGuard.Desktop.Audio;
 
 namespace CrumbGuard.Desktop;
 
-/// <summary>Plugs the raylib audio backend into the window loop; it mirrors the engine's sources after each step.</summary>
+/// <summary>
+/// Plugs the raylib audio backend into the window loop; it mirrors the engine's sources after each
+/// step. The output device opens once the first frame is on screen: opening it takes longer than
+/// a frame, and a sound that starts one frame late is not heard as late, a window that shows late is.
+/// </summary>
 public sealed class AudioSubsystem(RaylibAudioBackend backend) : IDesktopSubsystem
 {
+    private int _framesBegun;
+
     public RaylibAudioBackend Backend => backend;
 
-    public void Initialize() => backend.Initialize();
+    public void Initialize()
+    {
+    }
 
-    public void BeginFrame() => backend.BeginFrame();
+    public void BeginFrame()
+    {
+        if (_framesBegun < 2 && ++_framesBegun == 2)
+        {
+            backend.Initialize();
+        }
+        backend.BeginFrame();
+    }
 
     public void Draw() => backend.Draw();
 

@@ -51,6 +51,10 @@ public static class Program
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);
         LoadSettings(options);
+        if (!File.Exists(GameSettings.Current.FontPath))
+        {
+            FontLibrary.BeginLookup();
+        }
         log.OpenFile(Application.DataFolder);
 
         var host = new DesktopHost(options, firstScene);

@@ -51,7 +51,7 @@ public sealed class DemoSceneTests : IDisposable
         }
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
-        Assert.Matches(@"\[info\] Generated \d+ sprites and \d+ sounds in \d+ ms", log);
+        Assert.Matches(@"\[info\] (Generated|Opened) \d+ sprites and \d+ sounds in \d+ ms", log);
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
     }
 

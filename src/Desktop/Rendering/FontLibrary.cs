@@ -20,6 +20,9 @@ public sealed class FontLibrary
     // Latin-1 without the C1 controls, plus the typographic marks texts are likely to use.
     private static readonly int[] CodePoints = BuildCodePoints();
 
+    // fontconfig runs as a child process: asked early, it answers while the window opens.
+    private static readonly Lazy<Task<string?>> FontconfigMatch = new(() => Task.Run(() => AskFontconfig("DejaVu Sans:bold")));
+
     private readonly Dictionary<int, Font> _atlases = [];
     private string? _path;
     private bool _useDefault;
@@ -39,6 +42,9 @@ public sealed class FontLibrary
             Log.Warning("No TrueType font found (set CRUMBGUARD_FONT); using the built-in pixel font.");
         }
     }
+
+    /// <summary>Starts looking for the system's font now, for a game that has no font of its own configured.</summary>
+    public static void BeginLookup() => _ = FontconfigMatch.Value;
 
     /// <summary>The atlas size used for text drawn <paramref name="pixelSize"/> pixels high.</summary>
     public static int AtlasSizeFor(float pixelSize)
@@ -101,7 +107,7 @@ public sealed class FontLibrary
             }
             Log.Warning("The configured font names no file: " + configured);
         }
-        var matched = AskFontconfig("DejaVu Sans:bold");
+        var matched = FontconfigMatch.Value.GetAwaiter().GetResult();
         return matched is not null && File.Exists(matched) ? matched : null;
     }
 
