@@ -70,7 +70,8 @@ internal static class CrumbPainter
         }
     }
 
-    private static SKPaint Edge(SKColor color) => Stroke(color, 3f);
+    // A dark, firm rim in the crumb's own hue: the light body reads on dark wood, the rim on pale tiles and terrazzo.
+    private static SKPaint Edge(SKColor color) => Stroke(Shade(color, -0.72f), 5f);
 
     private static void Gloss(SKCanvas c, SKRect oval, byte alpha = 90)
     {

@@ -27,6 +27,11 @@ internal static class HudPainter
         {
             c.DrawCircle(m, m, 60, ring);
         }
+        // A thin dark line round the bright rim keeps the icon's edge clear on pale and mid-tone floors alike.
+        using (var line = Stroke(new SKColor(0x1E, 0x12, 0x0A), 3.5f))
+        {
+            c.DrawCircle(m, m, 64.5f, line);
+        }
         using var bar = Fill(Linear(0, m - 30, 0, m + 30, SKColors.White, new SKColor(0xE8, 0xE0, 0xD2)));
         c.DrawRoundRect(new SKRect(m - 24, m - 30, m - 8, m + 30), 5, 5, bar);
         c.DrawRoundRect(new SKRect(m + 8, m - 30, m + 24, m + 30), 5, 5, bar);
