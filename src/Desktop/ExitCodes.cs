@@ -10,6 +10,9 @@ public static class ExitCodes
 
     public const int NoDisplay = 2;
 
+    /// <summary>Another game is running with the same data folder; this start changed nothing.</summary>
+    public const int AlreadyRunning = 3;
+
     /// <summary>The command line could not be understood (the BSD "usage" code).</summary>
     public const int Usage = 64;
 }

@@ -51,6 +51,13 @@ public static class Program
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);
         LoadSettings(options);
+        // Before the log file opens: opening it empties it, and it may be another running game's.
+        using var folderLock = DataFolderLock.Take(Application.DataFolder);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(Application.DataFolder));
+            return ExitCodes.AlreadyRunning;
+        }
         if (!File.Exists(GameSettings.Current.FontPath))
         {
             FontLibrary.BeginLookup();
