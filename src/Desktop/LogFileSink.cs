@@ -64,10 +64,23 @@ public sealed class LogFileSink : ILogSink, IDisposable
         if (_stream.Position >= _limitBytes)
         {
             _full = true;
-            _lines.Write(LogLevel.Warning, "The log file is full; later lines go to the console only.");
+            Append(LogLevel.Warning, "The log file is full; later lines go to the console only.");
             return;
         }
-        _lines.Write(level, text);
+        Append(level, text);
+    }
+
+    // A full disk must not take the game down with it: the file stops and the console carries on.
+    private void Append(LogLevel level, string text)
+    {
+        try
+        {
+            _lines.Write(level, text);
+        }
+        catch (IOException)
+        {
+            _full = true;
+        }
     }
 
     public void Dispose()

@@ -63,6 +63,7 @@ public static class Program
             FontLibrary.BeginLookup();
         }
         log.OpenFile(Application.DataFolder);
+        using var saveNotice = SaveFailureNotice.Attach(Console.Error);
 
         var host = new DesktopHost(options, firstScene);
         host.Subsystems.Add(content);

@@ -17,9 +17,14 @@ internal static class GameProcess
     public static Result Run(string? display, params string[] args) => RunWith(display, new Dictionary<string, string>(), args);
 
     /// <summary>Runs the game with extra environment variables (the CRUMBGUARD_* ones are otherwise removed).</summary>
-    public static Result RunWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Result RunWith(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(StartInfo(display, environment, args));
+
+    /// <summary>Runs a prepared start (see <see cref="StartInfo"/>) to its end, within the time limit.</summary>
+    public static Result Run(ProcessStartInfo start)
     {
-        using var p = Process.Start(StartInfo(display, environment, args))!;
+        var args = start.ArgumentList;
+        using var p = Process.Start(start)!;
         p.StandardInput.Close();
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

@@ -50,6 +50,9 @@ public static class SaveStore
 
     public static bool EncodingOn { get; private set; }
 
+    /// <summary>Told of every failed save (the text of its log line), so a host can tell the player outside the log.</summary>
+    public static event Action<string>? SaveFailed;
+
     /// <summary>The source of salts and IVs; tests replace it to pin the file's bytes.</summary>
     public static RandomNumberGenerator Rng { get; set; } = RandomNumberGenerator.Create();
 
@@ -140,7 +143,9 @@ public static class SaveStore
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("Saving record '" + id + "' failed (" + Describe(e) + "); the previous file is kept.");
+            var message = "Saving record '" + id + "' failed (" + Describe(e) + "); the previous file is kept.";
+            Log.Error(message);
+            SaveFailed?.Invoke(message);
             TryDelete(temporary);
             return false;
         }
