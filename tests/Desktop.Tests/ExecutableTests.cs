@@ -95,6 +95,22 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_relative_data_folder_setting_is_taken_from_the_working_directory_at_start_and_logged_absolute()
+    {
+        var env = new Dictionary<string, string> { ["CRUMBGUARD_DATA_DIR"] = "relative" };
+        var start = GameProcess.StartInfo(TestDisplay.Name, env, ["--frames", "1"]);
+        start.WorkingDirectory = _temp;
+
+        var r = GameProcess.Run(start);
+
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Output + "\n" + r.Errors);
+        var absolute = Path.Combine(_temp, "relative");
+        var log = File.ReadAllText(Path.Combine(absolute, "log.txt"));
+        Assert.Contains("[info] The data folder relative is relative; using " + absolute + ".", log, StringComparison.Ordinal);
+        Assert.Contains("; data folder " + absolute + "\n", log, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
     public void The_data_folder_comes_from_the_environment_and_the_command_line_overrides_it()
     {
         var fromEnv = Path.Combine(_temp, "env");

@@ -79,7 +79,20 @@ public class GameSettings
                 settings.Apply(pair.Key, pair.Value, "the command line");
             }
         }
+        settings.FixDataFolder();
         return settings;
+    }
+
+    // Resolved once, here: a relative folder must not follow the working directory if it changes later.
+    private void FixDataFolder()
+    {
+        if (Path.IsPathFullyQualified(DataFolder))
+        {
+            return;
+        }
+        var absolute = Path.GetFullPath(DataFolder);
+        Log.Info("The data folder " + DataFolder + " is relative; using " + absolute + ".");
+        DataFolder = absolute;
     }
 
     private static bool IsKnown(string key)

@@ -132,6 +132,31 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Contains(path, line.Text);
     }
 
+    [Theory]
+    [InlineData("command line")]
+    [InlineData("environment")]
+    public void A_relative_data_folder_is_made_absolute_once_and_logged_so(string source)
+    {
+        var relative = Path.Combine("crumbguard-relative-" + Guid.NewGuid().ToString("N"), "data");
+        var overrides = new Dictionary<string, string>();
+        if (source == "command line")
+        {
+            overrides["DataFolder"] = relative;
+        }
+        else
+        {
+            _environment[GameSettings.DataFolderVariable] = relative;
+        }
+
+        var settings = GameSettings.Load(overrides, Env);
+
+        var absolute = Path.GetFullPath(relative);
+        Assert.Equal(absolute, settings.DataFolder);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Equal("The data folder " + relative + " is relative; using " + absolute + ".", line.Text);
+    }
+
     [Fact]
     public void ApplyToEngine_hands_over_the_data_folder_and_the_stay_in_play_switch()
     {
