@@ -80,7 +80,9 @@ public static class Program
         {
             overrides = new Dictionary<string, string>(StringComparer.Ordinal) { [nameof(GameSettings.DataFolder)] = options.DataDir };
         }
+        // The password is read here, once, with every other setting; the record takes it from these settings.
         var settings = GameSettings.Load(overrides);
+        settings.WarnIfRecordOnlyObscured();
         GameSettings.Current = settings;
         settings.ApplyToEngine();
     }

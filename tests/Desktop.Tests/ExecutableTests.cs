@@ -119,6 +119,7 @@ public sealed class ExecutableTests : IDisposable
         {
             ["CRUMBGUARD_DATA_DIR"] = fromEnv,
             ["CRUMBGUARD_STAY_IN_PLAY"] = "maybe",
+            ["CRUMBGUARD_SAVE_PASSWORD"] = "",
         };
 
         Assert.Equal(0, GameProcess.RunWith(TestDisplay.Name, env, "--frames", "1").ExitCode);
@@ -126,6 +127,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("data folder " + fromEnv, envLog, StringComparison.Ordinal);
         // Logged while the settings loaded, before the file was open: kept and written to it.
         Assert.Contains("[warn] Setting StayInPlay from CRUMBGUARD_STAY_IN_PLAY", envLog, StringComparison.Ordinal);
+        Assert.Single(Lines(envLog, "[warn] The save password from CRUMBGUARD_SAVE_PASSWORD is blank"));
 
         Assert.Equal(0, GameProcess.RunWith(TestDisplay.Name, env, "--frames", "1", "--data-dir", fromArgs).ExitCode);
         Assert.Contains("data folder " + fromArgs, File.ReadAllText(Path.Combine(fromArgs, "log.txt")), StringComparison.Ordinal);

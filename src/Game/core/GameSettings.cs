@@ -28,6 +28,10 @@ public class GameSettings
 
     public static GameSettings Current { get; set; } = new();
 
+    // Where a blank password came from, and whether any layer gave a real one, for the warning about the default.
+    private string? _blankPasswordSource;
+    private bool _passwordGiven;
+
     /// <summary>The password of the record file. Never logged.</summary>
     public string SavePassword { get; set; } = DefaultSavePassword;
 
@@ -41,6 +45,22 @@ public class GameSettings
 
     /// <summary>Play is not left when the window is minimised or loses focus (for development).</summary>
     public bool StayInPlay { get; set; }
+
+    /// <summary>
+    /// Logs one warning when the record's password is the built-in one (none set, a blank one set, or the default
+    /// itself): anyone with this game can then read the record, which is only obscured. Never logs the password.
+    /// </summary>
+    public void WarnIfRecordOnlyObscured()
+    {
+        if (SavePassword != DefaultSavePassword)
+        {
+            return;
+        }
+        var why = _blankPasswordSource != null && !_passwordGiven
+            ? "The save password from " + _blankPasswordSource + " is blank; the built-in default is used"
+            : _passwordGiven ? "The save password is the built-in default" : "No save password is set; the built-in default is used";
+        Log.Warning(why + ", so the saved record is only obscured, not protected (set " + SavePasswordVariable + " to a password of your own).");
+    }
 
     /// <summary>Hands the settings the engine owns to it: the data folder (where the record lies) and the stay-in-play switch.</summary>
     public void ApplyToEngine()
@@ -111,6 +131,10 @@ public class GameSettings
     {
         if (NonEmpty(value) == null)
         {
+            if (key == nameof(SavePassword) && value != null)
+            {
+                _blankPasswordSource = source;
+            }
             return;
         }
         switch (key)
@@ -120,6 +144,7 @@ public class GameSettings
                 break;
             case nameof(SavePassword):
                 SavePassword = value!;
+                _passwordGiven = true;
                 break;
             case nameof(PrivacyUrl):
                 PrivacyUrl = value!;

@@ -70,6 +70,42 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Theory]
+    // settings.json's password, the environment's, the warning expected (null: none)
+    [InlineData(null, null, "No save password is set")]
+    [InlineData(null, "", "The save password from CRUMBGUARD_SAVE_PASSWORD is blank")]
+    [InlineData("   ", null, "The save password from settings.json is blank")]
+    [InlineData(null, "CrumbGuard-Save-2027!!", "The save password is the built-in default")]
+    [InlineData("Players-Own-Password-1", "", null)]
+    [InlineData(null, "Players-Own-Password-1", null)]
+    public void A_blank_or_default_password_is_used_with_one_warning_that_never_holds_it(string? file, string? environment, string? warning)
+    {
+        if (file != null)
+        {
+            File.WriteAllText(Path.Combine(_folder, "settings.json"), "{\"SavePassword\":\"" + file + "\"}");
+        }
+        if (environment != null)
+        {
+            _environment[GameSettings.SavePasswordVariable] = environment;
+        }
+
+        var settings = GameSettings.Load(null, Env);
+        settings.WarnIfRecordOnlyObscured();
+
+        if (warning is null)
+        {
+            Assert.Equal("Players-Own-Password-1", settings.SavePassword);
+            Assert.Empty(_log.Lines);
+            return;
+        }
+        Assert.Equal(GameSettings.DefaultSavePassword, settings.SavePassword);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith(warning, line.Text, StringComparison.Ordinal);
+        Assert.Contains("only obscured", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(GameSettings.DefaultSavePassword, line.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Every_setting_comes_from_its_environment_variable()
     {
