@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CrumbGuard.Desktop.Native;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Cameras;
@@ -29,7 +30,17 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
     // The screens' own dark sky: what the view shows until the first scene draws.
     private static readonly Color WaitingColor = ColorConvert.ToRaylib(Game.Content.Scenes.ScreenPalette.SkyBottomLeft);
 
-    private readonly WindowEventTracker _windowEvents = new(EngineLoop.SendPause, EngineLoop.SendFocus);
+    private readonly WindowEventTracker _windowEvents = new(
+        static paused =>
+        {
+            Log.Info(paused ? "Window minimised" : "Window restored");
+            EngineLoop.SendPause(paused);
+        },
+        static focused =>
+        {
+            Log.Info(focused ? "Window focused" : "Window lost focus");
+            EngineLoop.SendFocus(focused);
+        });
 
     public List<IDesktopSubsystem> Subsystems { get; } = [];
 
@@ -44,7 +55,9 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         World.Strict = false;
 
         RaylibLogBridge.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRunWindow raylib stops the loop while the window is minimised, so the
+        // game would never hear of it and would go straight back into play when restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -58,6 +71,7 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         var initialized = 0;
         try
         {
+            Glfw.Load();
             FitWindowToMonitor();
             Raylib.SetWindowMinSize(GameViewport.AspectWidth * 10, GameViewport.AspectHeight * 10);
             Raylib.SetTargetFPS(60);

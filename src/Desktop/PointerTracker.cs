@@ -4,29 +4,68 @@ using CrumbGuard.Engine.Input;
 namespace CrumbGuard.Desktop;
 
 /// <summary>
-/// Turns raw mouse state into pointer samples: presses count only inside the game view, and
-/// the matching release is reported wherever it happens, so a drag off the view still ends.
+/// Turns the window's button events into one pointer sample per frame: presses count only
+/// inside the game view, and the matching release is reported wherever it happens, so a drag
+/// off the view still ends. A press and its release within one frame make a click in that
+/// frame; anything after them (another press) waits for the next frame, so no event is lost
+/// and their order holds.
 /// </summary>
 public sealed class PointerTracker
 {
+    /// <summary>Window pixels a tap's release may stray from its press and still share its frame.</summary>
+    private const float SamePlace = 2f;
+
     private bool _holding;
 
-    public PointerSample Next(Vector2 window, bool down, bool pressed, bool released, GameViewport viewport)
+    /// <param name="events">This frame's button events; those taken are removed.</param>
+    /// <param name="window">The pointer now.</param>
+    /// <param name="down">Whether the button is down now, after every event the window has seen.</param>
+    public PointerSample Next(MouseButtonQueue events, Vector2 window, bool down, GameViewport viewport)
     {
         var reportPress = false;
         var reportRelease = false;
-        if (pressed && viewport.Contains(window))
+        Vector2? at = null;
+        while (!reportRelease && events.TryPeek(out var e))
         {
-            reportPress = true;
-            _holding = true;
+            if (e.Down)
+            {
+                if (reportPress)
+                {
+                    break;
+                }
+                events.RemoveFirst();
+                // A press in the letterbox bars is not a touch on the game.
+                if (!_holding && viewport.Contains(e.Window))
+                {
+                    _holding = true;
+                    reportPress = true;
+                    at = e.Window;
+                }
+            }
+            else
+            {
+                if (reportPress && Vector2.DistanceSquared(e.Window, at!.Value) > SamePlace * SamePlace)
+                {
+                    // Pressed here and released elsewhere within one frame: a drag. The release
+                    // waits a frame so the game sees both places.
+                    break;
+                }
+                events.RemoveFirst();
+                if (_holding)
+                {
+                    _holding = false;
+                    reportRelease = true;
+                    at ??= e.Window;
+                }
+            }
         }
-        if (_holding && (released || !down))
+        if (_holding && events.Count == 0 && !down)
         {
-            // A button found up without its release edge (it went up while the window was
-            // not looking) still ends the hold, so the game never waits for it forever.
-            reportRelease = true;
+            // A button found up without its release (it went up while the window was not
+            // looking) still ends the hold, so the game never waits for it forever.
             _holding = false;
+            reportRelease = true;
         }
-        return new PointerSample(MousePointerSource.ToViewPixels(window, viewport), _holding, reportPress, reportRelease);
+        return new PointerSample(MousePointerSource.ToViewPixels(at ?? window, viewport), _holding, reportPress, reportRelease);
     }
 }

@@ -29,6 +29,15 @@ internal static partial class TestDisplay
         {
             return own;
         }
+        var (p, name) = StartServer("1280x1024x24");
+        _xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
+        return name;
+    }
+
+    /// <summary>Starts a private Xvfb with one screen of the given size ("WxHxDepth"); returns it and its display name.</summary>
+    public static (Process Server, string Name) StartServer(string screen)
+    {
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "The window tests need an X display: set DISPLAY, or install Xvfb (Debian package xvfb).");
         var start = new ProcessStartInfo(xvfb)
@@ -39,7 +48,7 @@ internal static partial class TestDisplay
         };
         // -displayfd 1: the server picks a free display itself and prints its number on
         // stdout once clients can connect, so there is no race over numbers and no polling.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }
@@ -52,9 +61,7 @@ internal static partial class TestDisplay
             Terminate(p);
             throw new InvalidOperationException("The private Xvfb did not start.");
         }
-        _xvfb = p;
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
-        return ":" + number;
+        return (p, ":" + number);
     }
 
     private static void Stop()
@@ -68,7 +75,7 @@ internal static partial class TestDisplay
     }
 
     /// <summary>SIGTERM rather than a kill, so the server removes its lock and socket files.</summary>
-    private static void Terminate(Process p)
+    public static void Terminate(Process p)
     {
         try
         {
@@ -88,7 +95,7 @@ internal static partial class TestDisplay
         p.Dispose();
     }
 
-    private static string? FindOnPath(string tool)
+    public static string? FindOnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

@@ -1,0 +1,124 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using CrumbGuard.Engine.Logging;
+using Raylib_cs;
+
+namespace CrumbGuard.Desktop.Native;
+
+/// <summary>
+/// The few GLFW calls raylib does not pass on: raylib links GLFW in without exporting it, so
+/// the functions are found through the library's symbol table and called directly. raylib
+/// only samples the mouse buttons once per frame (a press and release between two frames is
+/// lost), and it knows nothing of the monitor's work area or the window's frame. Where the
+/// library carries no symbol table the game falls back to what raylib offers.
+/// </summary>
+public static unsafe partial class Glfw
+{
+    public const int Press = 1;
+    public const int Release = 0;
+    public const int LeftButton = 0;
+
+    private const string Anchor = "GetWindowHandle";
+
+    private static readonly string[] Wanted =
+    [
+        Anchor, "glfwSetMouseButtonCallback", "glfwGetPrimaryMonitor", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
+    ];
+
+    private static bool _loaded;
+    private static Dictionary<string, IntPtr> _functions = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the GLFW functions were found (after <see cref="Load"/>).</summary>
+    public static bool Available => _functions.Count == Wanted.Length;
+
+    /// <summary>Finds the functions once; logs one line when they cannot be found.</summary>
+    public static void Load()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+        _loaded = true;
+        try
+        {
+            _functions = Locate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            _functions = new(StringComparer.Ordinal);
+        }
+        if (!Available)
+        {
+            Log.Warning("The windowing functions inside raylib could not be found: quick clicks may be missed and the window is placed by size only.");
+        }
+    }
+
+    /// <summary>Sets the window's mouse-button callback and returns the one it replaces.</summary>
+    public static IntPtr SetMouseButtonCallback(IntPtr window, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> callback) =>
+        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)_functions["glfwSetMouseButtonCallback"])(window, (IntPtr)callback);
+
+    /// <summary>The usable part of the primary monitor (without panels and docks), in screen pixels.</summary>
+    public static (int X, int Y, int Width, int Height) PrimaryWorkArea()
+    {
+        var monitor = ((delegate* unmanaged[Cdecl]<IntPtr>)_functions["glfwGetPrimaryMonitor"])();
+        int x = 0, y = 0, w = 0, h = 0;
+        if (monitor != IntPtr.Zero)
+        {
+            ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetMonitorWorkarea"])(monitor, &x, &y, &w, &h);
+        }
+        return (x, y, w, h);
+    }
+
+    /// <summary>The window manager's frame around the window's content (title bar at the top).</summary>
+    public static (int Left, int Top, int Right, int Bottom) FrameSize(IntPtr window)
+    {
+        int l = 0, t = 0, r = 0, b = 0;
+        ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetWindowFrameSize"])(window, &l, &t, &r, &b);
+        return (l, t, r, b);
+    }
+
+    private static Dictionary<string, IntPtr> Locate()
+    {
+        var functions = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
+        if (!OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var library)
+            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
+        {
+            return functions;
+        }
+        Dl_info info;
+        if (DlAddr(anchor, &info) == 0 || info.FileName == IntPtr.Zero)
+        {
+            return functions;
+        }
+        var path = Marshal.PtrToStringUTF8(info.FileName);
+        if (path is null || !File.Exists(path))
+        {
+            return functions;
+        }
+        var offsets = ElfSymbols.Find(File.ReadAllBytes(path), Wanted);
+        if (!offsets.TryGetValue(Anchor, out var anchorOffset))
+        {
+            return functions;
+        }
+        // The exported anchor fixes where the library was loaded; every other symbol follows it.
+        var loadAddress = (long)anchor - (long)anchorOffset;
+        foreach (var (name, offset) in offsets)
+        {
+            functions[name] = (IntPtr)(loadAddress + (long)offset);
+        }
+        return functions;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Dl_info
+    {
+        public IntPtr FileName;
+        public IntPtr FileBase;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
+    }
+
+    [LibraryImport("libc", EntryPoint = "dladdr")]
+    private static partial int DlAddr(IntPtr address, Dl_info* info);
+}
