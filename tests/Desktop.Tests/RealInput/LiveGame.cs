@@ -82,11 +82,18 @@ public sealed class LiveGame : IDisposable
     public void MoveTo(Vector2 window) =>
         _display.Xdo("mousemove", "--window", Window, Round(window.X), Round(window.Y));
 
-    /// <summary>A press and release with nothing between them, as a touchpad tap sends.</summary>
+    /// <summary>
+    /// Presses and releases with nothing between them, as a touchpad tap sends, all sent at
+    /// once. (xdotool's own "click --repeat N --delay 0" drops some of them.)
+    /// </summary>
     public void Click(Vector2 window, int times = 1)
     {
-        MoveTo(window);
-        _display.Xdo("click", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "0", "1");
+        var args = new List<string> { "mousemove", "--window", Window, Round(window.X), Round(window.Y) };
+        for (var i = 0; i < times; i++)
+        {
+            args.AddRange(["mousedown", "1", "mouseup", "1"]);
+        }
+        _display.Xdo([.. args]);
     }
 
     public void Press(Vector2 window)

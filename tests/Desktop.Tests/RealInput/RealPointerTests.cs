@@ -44,7 +44,6 @@ public sealed class RealPointerTests(WindowManagerDisplay display) : IClassFixtu
         var options = game.WaitForLog("Loading scene: Options");
         Assert.DoesNotContain("Loading scene: Achievements", game.LogText, StringComparison.Ordinal);
 
-        game.Settle();
         // Three taps on the effects' "-" within one frame: every one counts.
         game.Click(game.At(MinusX, EffectsRowY), times: 3);
         // Drag the music slider from its middle to a fifth of the way along.
@@ -56,8 +55,8 @@ public sealed class RealPointerTests(WindowManagerDisplay display) : IClassFixtu
         Assert.Equal(0, game.WaitForExit());
 
         var record = SavedRecord.Read(data);
-        Assert.Equal(0.7f, record.SfxVolume, 0.001f);
-        Assert.Equal(0.2f, record.MusicVolume, 0.03f);
+        Assert.True(MathF.Abs(record.SfxVolume - 0.7f) < 0.001f, "effects at " + record.SfxVolume + "\n" + game.LogText);
+        Assert.True(MathF.Abs(record.MusicVolume - 0.2f) < 0.03f, "music at " + record.MusicVolume + "\n" + game.LogText);
         Assert.DoesNotContain("[error]", game.LogText[options..], StringComparison.Ordinal);
     }
 }
