@@ -41,23 +41,6 @@ internal static class GameProcess
     /// <summary>How the game is started: its build, a clean environment, the given display and variables.</summary>
     public static ProcessStartInfo StartInfo(string? display, IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> args)
     {
-        using var p = Process.Start(StartInfo(display, environment, args))!;
-        p.StandardInput.Close();
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail("The game did not exit within " + Timeout.TotalSeconds + " s (args: " + string.Join(' ', args) + ").");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>How the game is started: its build, a clean environment, the given display and variables.</summary>
-    public static ProcessStartInfo StartInfo(string? display, IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> args)
-    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
