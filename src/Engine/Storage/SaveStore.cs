@@ -32,6 +32,7 @@ public static class SaveStore
 
     // Sortable by name in time order, and free of characters that some file systems refuse (':').
     private const string AsideStampFormat = "yyyyMMdd'T'HHmmss'.'fffffff'Z'";
+    private const int AsideStampLength = 24;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static string _password = "";
@@ -174,11 +175,10 @@ public static class SaveStore
 
     private static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString(AsideStampFormat, CultureInfo.InvariantCulture);
-        var stem = path + UnreadableSuffix + "-" + stamp;
         try
         {
-            // Two copies within one tick of the clock get a counter instead of overwriting each other.
+            var stem = path + UnreadableSuffix + "-" + NextStamp(CopiesOf(path));
+            // Should the name be taken all the same, a counter keeps whatever holds it from being overwritten.
             for (var n = 1; ; n++)
             {
                 var aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
@@ -205,14 +205,38 @@ public static class SaveStore
         }
     }
 
+    // The copies moved aside, oldest first: their names sort in the order they were made (see NextStamp).
+    private static string[] CopiesOf(string path)
+    {
+        var copies = Directory.Exists(Path.GetDirectoryName(path))
+            ? Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + UnreadableSuffix + "-*")
+            : [];
+        Array.Sort(copies, StringComparer.Ordinal);
+        return copies;
+    }
+
+    // The UTC time now, or just after the newest copy when the clock has gone back since, so a new copy always sorts
+    // last and the first one stays first.
+    private static string NextStamp(string[] copies)
+    {
+        var now = DateTime.UtcNow;
+        if (copies.Length > 0)
+        {
+            var name = Path.GetFileName(copies[^1]);
+            var stamp = name[(name.IndexOf(UnreadableSuffix + "-", StringComparison.Ordinal) + UnreadableSuffix.Length + 1)..];
+            if (stamp.Length >= AsideStampLength
+                && DateTime.TryParseExact(stamp[..AsideStampLength], AsideStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var newest)
+                && newest >= now)
+            {
+                now = newest.AddTicks(1);
+            }
+        }
+        return now.ToString(AsideStampFormat, CultureInfo.InvariantCulture);
+    }
+
     private static void DropSurplusCopies(string path)
     {
-        var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + UnreadableSuffix + "-*");
-        if (copies.Length <= MaxUnreadableCopies)
-        {
-            return;
-        }
-        Array.Sort(copies, StringComparer.Ordinal);
+        var copies = CopiesOf(path);
         // copies[0] is the oldest and always stays.
         for (var i = 1; i <= copies.Length - MaxUnreadableCopies; i++)
         {

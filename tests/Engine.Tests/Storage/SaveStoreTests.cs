@@ -127,6 +127,27 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal("legacy copy", File.ReadAllText(path + SaveStore.UnreadableSuffix));
     }
 
+    [Fact]
+    public void A_copy_made_after_the_clock_went_back_still_sorts_after_the_ones_before_it()
+    {
+        SaveStore.UseEncoding(true, Password);
+        var path = Path.Combine(SaveStore.DataFolder, "Rec");
+        Directory.CreateDirectory(SaveStore.DataFolder);
+        // Moved aside while the clock ran far ahead.
+        File.WriteAllText(path + SaveStore.UnreadableSuffix + "-29990101T000000.0000000Z", "the player's record");
+
+        for (var i = 1; i <= SaveStore.MaxUnreadableCopies + 3; i++)
+        {
+            File.WriteAllText(path, "bad file " + i);
+            SaveStore.Load("Rec", new SampleItem());
+        }
+
+        var kept = AsideCopies("Rec").Select(File.ReadAllText).ToList();
+        Assert.Equal(SaveStore.MaxUnreadableCopies, kept.Count);
+        Assert.Equal("the player's record", kept[0]);
+        Assert.Equal("bad file " + (SaveStore.MaxUnreadableCopies + 3), kept[^1]);
+    }
+
     public static TheoryData<string> Kinds => SpecialFiles.Kinds;
 
     [Theory]
