@@ -54,6 +54,34 @@ public sealed class EffectTemplatesTests : IDisposable
         Assert.Equal(1f, again.Get<SpriteRenderer>()!.Color.A);
     }
 
+    [Fact]
+    public void Bonus_captions_shown_at_one_spot_stack_up_instead_of_covering_one_another()
+    {
+        Boot();
+        var first = BoardPieceFactory.InstantiateBoardPiece("bonusscore", 2.9f, 1f, 0f)!;
+        _host.Step(Frame);
+        // Two more roaches of the chain die together, one a little beside the first.
+        var second = BoardPieceFactory.InstantiateBoardPiece("bonusscore", 2.9f, 1f, 0f)!;
+        var third = BoardPieceFactory.InstantiateBoardPiece("bonusscore", 2.7f, 1.1f, 0f)!;
+        _host.Step(Frame);
+
+        var ys = new[] { first, second, third }.Select(p => p.Transform.Position.Y).Order().ToArray();
+        var spacing = first.Get<CaptionSpacing>()!.height;
+        Assert.Equal(1f, ys[0], 3);
+        Assert.True(ys[1] - ys[0] >= spacing - 0.01f && ys[2] - ys[1] >= spacing - 0.01f, string.Join(", ", ys));
+        Assert.All(new[] { first, second, third }, p => Assert.Equal(p == third ? 2.7f : 2.9f, p.Transform.Position.X, 3));
+    }
+
+    [Fact]
+    public void A_bonus_caption_apart_from_the_others_stays_where_it_is_shown()
+    {
+        Boot();
+        BoardPieceFactory.InstantiateBoardPiece("bonusscore", 0f, 0f, 0f);
+        var apart = BoardPieceFactory.InstantiateBoardPiece("bonusscore", 2f, 0f, 0f)!;
+        _host.Step(Frame);
+        Assert.Equal(0f, apart.Transform.Position.Y, 3);
+    }
+
     [Theory]
     [InlineData("bonusscore", "Bonus:\r\n250")]
     [InlineData("annihilationmessage", null)]

@@ -24,7 +24,13 @@ public static class MessageTemplates
     private static readonly Color ObliterationOrange = new(1f, 0.6f, 0.15f, 1f);
 
     /// <summary>Quick-kill bonus at the roach: two lines of about 0.35 units.</summary>
-    public static Func<SceneObject> BonusScore() => Message("bonusscore", "", 35f, BonusYellow);
+    public static Func<SceneObject> BonusScore() => () =>
+    {
+        var root = Message("bonusscore", "", 35f, BonusYellow)();
+        // Roaches that die together show their bonuses stacked, not piled on one spot.
+        root.Add<CaptionSpacing>();
+        return root;
+    };
 
     /// <summary>Formation-level bonus at the screen centre.</summary>
     public static Func<SceneObject> WaveMessage() => Message("wavemessage", "", 80f, WaveWhite);
