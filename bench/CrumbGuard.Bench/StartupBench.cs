@@ -7,10 +7,10 @@ namespace CrumbGuard.Bench;
 /// Measures the game's start against an empty Raylib-cs window (the yardstick project beside
 /// this one), run alternately, as child processes under /usr/bin/time. A start is a run of
 /// <c>--frames 1 --scene Title</c>: launch to exit after the first drawn title frame; the
-/// yardstick opens the same window, draws one frame and closes. Both builds users run are
-/// measured: Release and the Debug build <c>dotnet run --project src/Desktop</c> makes, with
-/// a warm content cache and, with <c>--cold</c>, also with an empty one. Prints medians, the
-/// ratios to the yardstick and every raw figure.
+/// yardstick opens the same window, draws one frame and closes. Measured: the build
+/// <c>dotnet run --project src/Desktop</c> makes and the other one (Release or Debug), with a warm content cache
+/// and, with <c>--cold</c>, also with an empty one. Prints medians, the ratios to the yardstick
+/// and every raw figure.
 /// </summary>
 internal static class StartupBench
 {
@@ -36,24 +36,33 @@ internal static class StartupBench
             Console.Error.WriteLine("Could not find the repository (CrumbGuard.slnx) above " + AppContext.BaseDirectory);
             return 3;
         }
-        Console.WriteLine("startup: building the yardstick and the game (Release and Debug)...");
-        if (!Build(root, "bench/StartupYardstick", "Release") || !Build(root, "src/Desktop", "Release") || !Build(root, "src/Desktop", "Debug"))
+        Console.WriteLine("startup: building the yardstick, the game as `dotnet run --project src/Desktop` builds it, and its other configuration...");
+        if (!Build(root, "bench/StartupYardstick", "Release") || !Build(root, "src/Desktop", null))
         {
             return 1;
         }
-        var yardstick = Executable(root, "bench/StartupYardstick", "Release", "StartupYardstick");
-        var release = Executable(root, "src/Desktop", "Release", "CrumbGuard");
-        var debug = Executable(root, "src/Desktop", "Debug", "CrumbGuard");
+        var yardstick = Executable(root, "bench/StartupYardstick", "StartupYardstick");
+        // The README's command names no configuration: the build it made is the newest one.
+        var run = Executable(root, "src/Desktop", "CrumbGuard");
+        var rid = Path.GetDirectoryName(run)!;
+        var tfm = Path.GetDirectoryName(rid)!;
+        var runConfiguration = Path.GetFileName(Path.GetDirectoryName(tfm))!;
+        var otherConfiguration = runConfiguration == "Release" ? "Debug" : "Release";
+        if (!Build(root, "src/Desktop", otherConfiguration))
+        {
+            return 1;
+        }
+        var other = Path.Combine(root, "src", "Desktop", "bin", otherConfiguration, Path.GetFileName(tfm), Path.GetFileName(rid), Path.GetFileName(run));
         var variants = new List<Variant>
         {
             new("empty Raylib-cs window", yardstick, false, false),
-            new("CrumbGuard Release", release, true, false),
-            new("CrumbGuard Debug (dotnet run)", debug, true, false),
+            new("CrumbGuard, dotnet run (" + runConfiguration + ")", run, true, false),
+            new("CrumbGuard, " + otherConfiguration, other, true, false),
         };
         if (cold)
         {
-            variants.Add(new("CrumbGuard Release, empty cache", release, true, true));
-            variants.Add(new("CrumbGuard Debug, empty cache", debug, true, true));
+            variants.Add(new("CrumbGuard, dotnet run, empty cache", run, true, true));
+            variants.Add(new("CrumbGuard, " + otherConfiguration + ", empty cache", other, true, true));
         }
 
         var scratch = Path.Combine(Path.GetTempPath(), "crumbguard-startup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -94,7 +103,7 @@ internal static class StartupBench
         var baseline = Medians(samples[0]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"startup: {runs} alternating runs each, medians; ratios to the empty window; game goals: wall <= {WallGoal}x, CPU <= {CpuGoalSeconds} s, peak <= {PeakGoalMiB} MiB"));
-        Console.WriteLine("  what                              |   wall s |  ratio |  CPU s |  ratio | peak MiB |  ratio | window shown | title drawn (ms after start, from the log)");
+        Console.WriteLine("  what                                 |   wall s |  ratio |  CPU s |  ratio | peak MiB |  ratio | window shown | title drawn (ms after start, from the log)");
         for (var i = 0; i < variants.Count; i++)
         {
             var m = Medians(samples[i]);
@@ -102,7 +111,7 @@ internal static class StartupBench
                 ? (m.Wall <= WallGoal * baseline.Wall ? "" : " wall over goal") + (m.Cpu <= CpuGoalSeconds ? "" : " CPU over goal") + (m.PeakMiB <= PeakGoalMiB ? "" : " memory over goal")
                 : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {variants[i].Label,-33} | {m.Wall,8:0.000} | {m.Wall / baseline.Wall,5:0.00}x | {m.Cpu,6:0.00} | {m.Cpu / baseline.Cpu,5:0.00}x | {m.PeakMiB,8:0.0} | {m.PeakMiB / baseline.PeakMiB,5:0.00}x | {Show(m.Shown),12} | {Show(m.Drawn)}{goals}"));
+                $"  {variants[i].Label,-36} | {m.Wall,8:0.000} | {m.Wall / baseline.Wall,5:0.00}x | {m.Cpu,6:0.00} | {m.Cpu / baseline.Cpu,5:0.00}x | {m.PeakMiB,8:0.0} | {m.PeakMiB / baseline.PeakMiB,5:0.00}x | {Show(m.Shown),12} | {Show(m.Drawn)}{goals}"));
         }
         Console.WriteLine("raw (wall s / CPU s / peak MiB):");
         for (var i = 0; i < variants.Count; i++)
@@ -190,10 +199,11 @@ internal static class StartupBench
         return end > 0 && double.TryParse(rest[..end], NumberStyles.Integer, CultureInfo.InvariantCulture, out var ms) ? ms : null;
     }
 
-    private static bool Build(string root, string project, string configuration)
+    private static bool Build(string root, string project, string? configuration)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in new[] { "build", project, "-c", configuration, "-v", "q", "-nologo" })
+        string[] args = configuration is null ? ["build", project, "-v", "q", "-nologo"] : ["build", project, "-c", configuration, "-v", "q", "-nologo"];
+        foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
@@ -201,14 +211,15 @@ internal static class StartupBench
         p.WaitForExit();
         if (p.ExitCode != 0)
         {
-            Console.Error.WriteLine("Building " + project + " (" + configuration + ") failed.");
+            Console.Error.WriteLine("Building " + project + " (" + (configuration ?? "its default configuration") + ") failed.");
         }
         return p.ExitCode == 0;
     }
 
-    private static string Executable(string root, string project, string configuration, string name)
+    /// <summary>The most recently built apphost of the project (bin/CONFIGURATION/TFM/RID/NAME).</summary>
+    private static string Executable(string root, string project, string name)
     {
-        var bin = Path.Combine(root, project, "bin", configuration);
+        var bin = Path.Combine(root, project, "bin");
         var file = OperatingSystem.IsWindows() ? name + ".exe" : name;
         return Directory.GetFiles(bin, file, SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).First();
     }

@@ -27,7 +27,24 @@ public sealed class ContentSubsystem : IDesktopSubsystem
     public ContentSubsystem()
     {
         _folder = ContentCache.DefaultFolder();
-        _loading = Task.Run(() => ContentCache.Load(_folder));
+        // A thread of its own: the thread pool would first have to start its workers on the game's thread.
+        var loading = new TaskCompletionSource<ContentLoad>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var folder = _folder;
+        new Thread(() =>
+        {
+            try
+            {
+                var load = ContentCache.Load(folder);
+                GameResources.PrepareDefinitions();
+                loading.SetResult(load);
+            }
+            catch (Exception e)
+            {
+                loading.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Content" }.Start();
+        _loading = loading.Task;
     }
 
     public void Initialize()

@@ -27,6 +27,9 @@ public sealed class ContentCacheExecutableTests : IDisposable
         Assert.True(first.ExitCode == 0, "exit " + first.ExitCode + "\n" + first.Output + "\n" + first.Errors);
         Assert.Contains("[info] Content cache " + file + " not used: ", first.Output, StringComparison.Ordinal);
         Assert.Contains("[info] Content cache written to " + file, first.Output, StringComparison.Ordinal);
+        // The window showed the game's colour while the content was being made, not after.
+        var shown = first.Output.IndexOf("[info] Window shown ", StringComparison.Ordinal);
+        Assert.InRange(shown, 0, first.Output.IndexOf("[info] Generated ", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(cache, "*.tmp"));
 
         var second = GameProcess.RunWith(TestDisplay.Name, env, args);

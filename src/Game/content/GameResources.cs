@@ -1,4 +1,7 @@
 using System.Text;
+using System.Text.Json;
+using CrumbGuard.Engine.Json;
+using CrumbGuard.Game.Core;
 
 namespace CrumbGuard.Game.Content;
 
@@ -23,5 +26,23 @@ public static class GameResources
         // Honours a byte-order mark if an editor added one; UTF-8 otherwise.
         using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Reads the definition resources once and lets the result go, so the mappings of their types
+    /// are built (at start-up, off the game's thread) before the first scene loads them. Safe on
+    /// any thread: the mapper guards its cache. A faulty resource is left for that load to report.
+    /// </summary>
+    public static void PrepareDefinitions()
+    {
+        try
+        {
+            AchievementData.LoadFromJSON(LoadText("achievements") ?? "{}");
+            LevelData.LoadFromJSON(LoadText("levels") ?? "{}");
+        }
+        catch (Exception e) when (e is JsonMapperException or JsonException)
+        {
+            // Reported when the game loads it for real.
+        }
     }
 }
