@@ -33,12 +33,6 @@ public static class GameScene
     private static readonly Color RoachGaugeColor = new(0.95f, 0.35f, 0.15f, 1f);
     private static readonly Color CrumbGaugeColor = new(1f, 0.78f, 0.2f, 1f);
     private static readonly Color GaugeBackColor = new(0.08f, 0.06f, 0.05f, 0.85f);
-    /// <summary>The dark rim of the texts drawn over the floor and the gauges.</summary>
-    public static readonly Color TextRim = new(0.12f, 0.07f, 0.04f, 0.9f);
-
-    /// <summary>The widest a text over the floor may be: the 6.75 units of the view, less a margin.</summary>
-    public const float TextRoom = 6.2f;
-
     private static readonly Color PanelTint = new(0.22f, 0.16f, 0.12f, 0.85f);
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -87,7 +81,7 @@ public static class GameScene
         var levelName = World.Create("LevelNameText");
         levelName.Transform.Position = new Vector3(0f, 2.2f, 0f);
         // A long name is drawn smaller rather than past the edges; the dark rim reads on the palest floor.
-        manager.levelText = levelName.Add(new RichTextLabel { FontSize = 90f, Color = HudText, Outline = TextRim, MaxWidth = TextRoom, SortingOrder = DrawOrder.Hud });
+        manager.levelText = levelName.Add(new RichTextLabel { FontSize = 90f, Color = HudText, Outline = FloorText.Rim, MaxWidth = FloorText.Room, SortingOrder = DrawOrder.Hud });
         levelName.Add(new ExplodingLabel { isRecyclable = false });
 
         var gameOver = World.Create("GameOverText");
@@ -98,8 +92,8 @@ public static class GameScene
             FontSize = 36f,
             WorldUnitsPerPoint = 0.025f,
             Color = new Color(1f, 0.28f, 0.18f, 1f),
-            Outline = TextRim,
-            MaxWidth = TextRoom,
+            Outline = FloorText.Rim,
+            MaxWidth = FloorText.Room,
             SortingOrder = DrawOrder.Hud,
         });
 
@@ -157,7 +151,7 @@ public static class GameScene
         Panel(o, "BackBar", art.Get(ArtNames.BackBar), new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(380f, 46f));
         Panel(o, "LevelBar", art.Get(ArtNames.LevelBar), new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(380f, 46f));
         // Rimmed, so the light caption reads on the golden bar and on the dark back of an emptied one alike.
-        CanvasText(o, "Caption", "", 40f, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(380f, 60f), TextAlignment.Center).Outline = TextRim;
+        CanvasText(o, "Caption", "", 40f, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(380f, 60f), TextAlignment.Center).Outline = FloorText.Rim;
         var gauge = o.Add<StatusBarIndicator>();
         gauge.gaugeColor = barColor;
         gauge.backColor = GaugeBackColor;

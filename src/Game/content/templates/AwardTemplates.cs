@@ -38,6 +38,7 @@ public static class AwardTemplates
             FontSize = 44f,
             Color = new Color(1f, 0.86f, 0.35f, 1f),
             Shadow = new Color(0.12f, 0.07f, 0.03f, 0.85f),
+            Outline = FloorText.Rim,
             SortingOrder = DrawOrder.AwardPopup,
         });
         return root;

@@ -1,7 +1,6 @@
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
-using CrumbGuard.Game.Content.Scenes;
 using CrumbGuard.Game.Gameplay;
 
 namespace CrumbGuard.Game.Content.Templates;
@@ -50,8 +49,8 @@ public static class MessageTemplates
             Text = text,
             FontSize = fontSize,
             Color = color,
-            Outline = GameScene.TextRim,
-            MaxWidth = GameScene.TextRoom,
+            Outline = FloorText.Rim,
+            MaxWidth = FloorText.Room,
             SortingOrder = DrawOrder.Texts,
         });
         labelObject.Add(new ExplodingLabel { isRecyclable = true });

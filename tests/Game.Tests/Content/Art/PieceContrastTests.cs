@@ -39,7 +39,7 @@ public sealed class PieceContrastTests(ArtSetFixture art) : IClassFixture<ArtSet
     }
 
     /// <summary>The texts drawn over the floor (and a blast's scorch), and over the gauges.</summary>
-    public static TheoryData<string> Texts() => new("LevelNameText", "GameOverText", "bonusscore", "wavemessage", "annihilationmessage", "obliterationmessage", "RoachGauge", "CrumbGauge");
+    public static TheoryData<string> Texts() => new("LevelNameText", "GameOverText", "bonusscore", "wavemessage", "annihilationmessage", "obliterationmessage", "awardnotification", "RoachGauge", "CrumbGauge");
 
     [Theory]
     [MemberData(nameof(Pieces))]
@@ -114,7 +114,8 @@ public sealed class PieceContrastTests(ArtSetFixture art) : IClassFixture<ArtSet
             "bonusscore" => MessageTemplates.BonusScore(),
             "wavemessage" => MessageTemplates.WaveMessage(),
             "annihilationmessage" => MessageTemplates.AnnihilationMessage(),
-            _ => MessageTemplates.ObliterationMessage(),
+            "obliterationmessage" => MessageTemplates.ObliterationMessage(),
+            _ => AwardTemplates.AwardNotification(),
         };
         var piece = new Template(name, builder).Instantiate(System.Numerics.Vector3.Zero);
         return (piece.GetInChildren<TextElement>(includeInactive: true)!, grounds);
