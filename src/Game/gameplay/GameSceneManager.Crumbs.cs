@@ -27,13 +27,8 @@ public sealed partial class GameSceneManager
 
     private readonly List<SceneObject> _crumbObjects = [];
     private readonly List<CrumbController> _recount = [];
-    private float _crumbTotal;
     private float _shownCrumbTotal = float.NaN;
     private string _crumbCaption = "";
-
-    public int CrumbMaxCounter => crumbMaxCounter;
-
-    public float CrumbTotal => _crumbTotal;
 
     public Rect ScreenBounds => _roachField.ScreenBounds;
 
@@ -140,7 +135,6 @@ public sealed partial class GameSceneManager
             currentCrumbs = [.. _recount];
         }
         _recount.Clear();
-        _crumbTotal = total;
         var ceiling = (int)MathF.Ceiling(total);
         if (ceiling > crumbMaxCounter)
         {

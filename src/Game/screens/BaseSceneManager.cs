@@ -23,9 +23,6 @@ public class BaseSceneManager : Component, IRoachField, IRoachActions
 
     static BaseSceneManager() => Content.RoachProviders.RegisterAll();
 
-    /// <summary>True once the base step has built the field.</summary>
-    public bool HasField => _roachField is not null;
-
     // A manager without a field (intro, options) answers with an empty rectangle at the origin:
     // roaches are never placed there, and a query must not take the screen down.
     public virtual Rect ScreenBounds => _roachField?.ScreenBounds ?? default;

@@ -48,7 +48,6 @@ public sealed class GameSceneCrumbTests : IDisposable
         Assert.Equal(before - new Vector2(0f, 0.5f), At(crumb));
         Assert.False(PlaySceneHarness.Game.crunchedCrumbs);
         Assert.Equal("5.0", PlaySceneHarness.GaugeCaption("CrumbGauge"));
-        Assert.Equal(5, PlaySceneHarness.Manager.CrumbMaxCounter);
         Assert.Equal((4f + (2f / 2.1f)) / 5f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 4);
     }
 
@@ -72,7 +71,12 @@ public sealed class GameSceneCrumbTests : IDisposable
         {
             crumbs[0].health = health;
             _play.Host.Step();
-            var total = PlaySceneHarness.Manager.CrumbTotal;
+            // Summed as play sums it: the crumbs in search order, in single precision.
+            var total = 0f;
+            foreach (var crumb in PlaySceneHarness.Crumbs())
+            {
+                total += crumb.health;
+            }
             Assert.Equal(total.ToString("0.0", CrumbGuard.Engine.App.Application.Culture), PlaySceneHarness.GaugeCaption("CrumbGauge"));
         }
     }
@@ -251,7 +255,6 @@ public sealed class GameSceneCrumbTests : IDisposable
         _play.TapRoach(r[0]);
         _play.Host.Step();
 
-        Assert.Equal(6, PlaySceneHarness.Manager.CrumbMaxCounter);
         Assert.Equal("6.0", PlaySceneHarness.GaugeCaption("CrumbGauge"));
         Assert.Equal(5.952f / 6f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 3);
 
@@ -259,7 +262,7 @@ public sealed class GameSceneCrumbTests : IDisposable
         crumbs[4].health = 0f;
         _play.Host.Step();
 
-        Assert.Equal(6, PlaySceneHarness.Manager.CrumbMaxCounter);
+        // The full mark stays at six: the gauge reads the total against it.
         Assert.Equal("4.5", PlaySceneHarness.GaugeCaption("CrumbGauge"));
         Assert.Equal(4.452f / 6f, PlaySceneHarness.GaugeLevel("CrumbGauge"), 3);
     }

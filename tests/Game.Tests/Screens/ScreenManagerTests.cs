@@ -32,7 +32,7 @@ public sealed class ScreenManagerTests : IDisposable
     public void The_field_comes_from_the_cameras_size_only_with_margins_one_and_two()
     {
         var manager = Boot<BaseSceneManager>();
-        Assert.False(manager.HasField);
+        Assert.Equal(default, manager.ScreenBounds);
         _host.Step();
         Assert.Equal(new Rect(-2.8125f, -5f, 5.625f, 10f), manager.ScreenBounds);
         Assert.Equal(new Rect(-1.8125f, -4f, 3.625f, 8f), manager.InnerBounds);
@@ -52,7 +52,7 @@ public sealed class ScreenManagerTests : IDisposable
         var first = manager.CurrentCrumbs;
         _host.Step();
         Assert.Same(first, manager.CurrentCrumbs);
-        Assert.True(manager.HasField);
+        Assert.NotEqual(default, manager.ScreenBounds);
     }
 
     [Fact]
@@ -61,9 +61,8 @@ public sealed class ScreenManagerTests : IDisposable
         var intro = Boot<IntroSceneManager>();
         var options = World.Create("Options").Add<OptionsSceneManager>();
         _host.Step();
-        Assert.False(intro.HasField);
-        Assert.False(options.HasField);
         Assert.Equal(default, intro.ScreenBounds);
+        Assert.Equal(default, options.ScreenBounds);
         Assert.Equal(Vector2.Zero, options.GetRandomPointOuterBoundsOnly());
     }
 

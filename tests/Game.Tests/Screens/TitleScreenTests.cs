@@ -83,7 +83,7 @@ public sealed class TitleScreenTests : IDisposable
         _screens.Show(TitleScene.Name);
         var manager = World.FindByName("TitleManager")!.Get<TitleSceneManager>()!;
         var roaches = World.FindAllWithTag("Roach").Select(o => o.Get<Roach>()!).ToList();
-        Assert.Equal(TitleScene.WanderingRoachCount, roaches.Count);
+        Assert.Equal(TitleScene.WanderingRoaches.Count, roaches.Count);
         Assert.Single(roaches, r => r.isArmored && !r.isNuclear);
         Assert.Single(roaches, r => r.isNuclear && !r.isArmored);
         Assert.All(roaches, r => Assert.Equal(RoachTemplates.ScreenSpeed, r.speed));

@@ -15,7 +15,6 @@ public sealed class ArtSet
     private readonly Dictionary<string, Sprite> _byName;
     private readonly Dictionary<string, ReadOnlyCollection<Sprite>> _states;
     private readonly ReadOnlyCollection<Sprite> _all;
-    private readonly ReadOnlyCollection<string> _stateNames;
 
     internal ArtSet(Sprite[] sprites)
     {
@@ -43,7 +42,6 @@ public sealed class ArtSet
             _states[prefix + ArtNames.Standing] = Pick([ArtNames.StandingFrame(look)]);
             _states[prefix + ArtNames.Walking] = Pick(Enumerable.Range(0, ArtNames.WalkFrameCount).Select(i => ArtNames.WalkingFrame(look, i)).ToArray());
         }
-        _stateNames = Array.AsReadOnly(_states.Keys.ToArray());
     }
 
     /// <summary>Every sprite, in generation order.</summary>
@@ -65,9 +63,6 @@ public sealed class ArtSet
 
     /// <summary>The white UI kit in <see cref="ArtNames.UiKit"/> order.</summary>
     public IReadOnlyList<Sprite> UiKit { get; }
-
-    /// <summary>The animator-state names that <see cref="FramesForState"/> knows ("Idle", "RoachStanding", ...).</summary>
-    public IReadOnlyList<string> StateNames => _stateNames;
 
     /// <summary>The sprite with exactly this name; throws for an unknown name.</summary>
     public Sprite Get(string name) =>

@@ -30,9 +30,6 @@ public static class TitleScene
         (1, new Vector2(1.4f, 1.9f), -160f),
     ];
 
-    /// <summary>How many roaches wander on the title screen.</summary>
-    public static int WanderingRoachCount => WanderingRoaches.Count;
-
     private static readonly Vector2 ButtonSize = new(600f, 150f);
 
     public static void Build()
