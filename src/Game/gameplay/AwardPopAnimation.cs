@@ -37,8 +37,6 @@ public sealed class AwardPopAnimation : Component
     private float _elapsed;
     private bool _done;
 
-    public bool IsFinished => _done;
-
     /// <summary>Before the first frame: the resting size and alphas; the pop-up starts from nothing.</summary>
     protected override void OnFirstFrame()
     {

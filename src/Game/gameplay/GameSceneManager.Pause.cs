@@ -21,10 +21,6 @@ public sealed partial class GameSceneManager
     private readonly List<RoachState> _roachStateScratch = [];
     private readonly List<CrumbState> _crumbStateScratch = [];
 
-    public bool CurrentHighScore => currentHighScore;
-
-    public bool CurrentHighestScore => currentHighestScore;
-
     public void DisplayPauseMenu()
     {
         if (PauseMenu is null)

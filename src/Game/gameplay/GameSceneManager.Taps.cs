@@ -34,8 +34,6 @@ public sealed partial class GameSceneManager
 
     public int RoachKills => roachKills;
 
-    public float KillDeltaTime => killDeltaTime;
-
     private void UpdateGameAction()
     {
         killDeltaTime += Time.FrameTime;

@@ -18,8 +18,6 @@ public sealed partial class GameSceneManager
 
     public IReadOnlyList<WaveTracker> LevelWaves => _levelWaves;
 
-    public int WaveBonusScore => _waveBonusScore;
-
     /// <summary>One tracker per wave. A wave whose formation is unknown gets an empty path and launches nothing, and counts as done.</summary>
     private void SetupFormationLevel()
     {

@@ -67,15 +67,9 @@ public sealed partial class GameSceneManager : Component, IRoachField, IRoachAct
     /// <summary>True while <see cref="Instance"/> is a live manager.</summary>
     public static bool HasInstance => Instance is not null && Instance.IsAlive;
 
-    public Level? CurrentLevel => _currentLevel;
-
     public int RoachCounter => roachCounter;
 
     public int RoachStartCounter => roachStartCounter;
-
-    public int IconHits => iconHits;
-
-    public float LevelEndTimer => _levelEndTimer;
 
     private static void ResetClassState()
     {

@@ -38,6 +38,7 @@ public sealed class PiecesDemoSceneTests : IDisposable
         public bool Plopped;
         public bool BurntOut;
         public bool AnimationFinished;
+        public bool Listening;
         public string? Badge;
     }
 
@@ -143,7 +144,11 @@ public sealed class PiecesDemoSceneTests : IDisposable
         var pop = o.Get<AwardPopAnimation>();
         if (pop is not null)
         {
-            w.AnimationFinished |= pop.IsFinished;
+            if (!w.Listening)
+            {
+                w.Listening = true;
+                pop.finished.Add(() => w.AnimationFinished = true);
+            }
             w.Badge = image?.Sprite?.Name;
         }
     }

@@ -124,7 +124,8 @@ public sealed class AwardNotificationTests : IDisposable
         Boot([Badge("AwardLevel20")]);
         var piece = Show(1);
         var image = piece.Get<SpriteRenderer>()!;
-        var animation = piece.Get<AwardPopAnimation>()!;
+        var finished = 0;
+        piece.Get<AwardPopAnimation>()!.finished.Add(() => finished++);
         _host.Step(Frame);
         Assert.True(piece.Transform.LocalScale.X > 0f);
         Assert.Null(piece.Get<Recyclable>());
@@ -134,10 +135,11 @@ public sealed class AwardNotificationTests : IDisposable
         Assert.Equal(1f, image.Color.A);
         _host.Steps(5, Frame); // 2.5 s: faded out, finished
         Assert.Equal(0f, image.Color.A);
-        Assert.True(animation.IsFinished);
+        Assert.Equal(1, finished);
         _host.Steps(3, Frame);
         Assert.True(piece.IsAlive);
         _host.Step(Frame);
         Assert.False(piece.IsAlive);
+        Assert.Equal(1, finished);
     }
 }

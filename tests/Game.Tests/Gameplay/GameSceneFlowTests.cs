@@ -182,7 +182,6 @@ public sealed class GameSceneFlowTests : IDisposable
 
         // The countdown ran out long ago, but the game stays over on the level it ended in.
         Assert.Equal(GameState.GameOver, GameSceneManager.gameState);
-        Assert.Equal(-1f, Manager.LevelEndTimer);
         Assert.Equal(1, PlaySceneHarness.Game.currentLevel);
         Assert.Equal("Pantry", PlaySceneHarness.Text("LevelNameText"));
         Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: PreLevel"));
@@ -211,7 +210,6 @@ public sealed class GameSceneFlowTests : IDisposable
         _play.Host.Steps(20, 0.25f);
         Assert.Equal(1, _play.Host.LogLines.Count("Entering GameState: GameOver"));
         Assert.Equal(score > 0 ? 1 : 0, PlaySceneHarness.Game.GetHighScores().Length);
-        Assert.Equal(score > 0, Manager.CurrentHighScore);
         Assert.Equal("Game", SceneManager.Current);
         _play.Host.Step(0.25f);
         Assert.Equal(next, SceneManager.Current);
@@ -236,14 +234,15 @@ public sealed class GameSceneFlowTests : IDisposable
         Assert.False(menu.ActiveSelf);
 
         _play.Tap(GameScene.PauseIconPosition);
-        Assert.Equal(4, Manager.IconHits);
         Assert.True(menu.ActiveSelf);
         _play.ClickButton(GameScene.ResumeButtonName);
 
         Manager.StartLevel(1, false);
-        Assert.Equal(0, Manager.IconHits);
+        _play.Tap(GameScene.PauseIconPosition);
         _play.Tap(GameScene.PauseIconPosition);
         Assert.False(menu.ActiveSelf);
+        _play.Tap(GameScene.PauseIconPosition);
+        Assert.True(menu.ActiveSelf);
     }
 
     [Theory]

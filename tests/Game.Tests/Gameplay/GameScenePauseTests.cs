@@ -28,7 +28,6 @@ public sealed class GameScenePauseTests : IDisposable
 
         _play.Tap(GameScene.PauseIconPosition);
         _play.Tap(GameScene.PauseIconPosition);
-        Assert.Equal(2, Manager.IconHits);
         Assert.False(PauseMenu.ActiveSelf);
         _play.Tap(GameScene.PauseIconPosition);
         Assert.True(PauseMenu.ActiveSelf);
@@ -276,7 +275,6 @@ public sealed class GameScenePauseTests : IDisposable
 
         Assert.Equal(text, PlaySceneHarness.Text("GameOverText"));
         Assert.Equal(burning, roach.isOnFire);
-        Assert.Equal(burning, Manager.CurrentHighestScore);
         var best = PlaySceneHarness.Game.GetHighScores();
         Assert.Equal(score > 0 && listed < 10 ? listed + 1 : listed, best.Length);
         Assert.Equal(score > 0 && listed < 10 ? 1 : 0, best.Count(r => r.Score == score && r.Level == 1));

@@ -125,7 +125,6 @@ public sealed class GameSceneTapTests : IDisposable
         Assert.True(log.Contains("Roach Killed: 1 remain"));
         Assert.True(log.Contains("Roach Killed: 0 remain"));
         Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
-        Assert.Equal(PlaySceneHarness.Frame, Manager.LevelEndTimer);
     }
 
     [Theory]
@@ -213,7 +212,6 @@ public sealed class GameSceneTapTests : IDisposable
             ["Adding points: 250 to score: 0", "Adding points: 500 to score: 250", "Adding points: 500 to score: 750"],
             PointLines(_play.Host.LogLines));
         Assert.Equal(3, Manager.RoachKills);
-        Assert.Equal(0f, Manager.KillDeltaTime);
         Assert.True(_play.Host.LogLines.Contains("Roach Killed: 0 remain"));
         Assert.Equal(GameState.PostLevel, GameSceneManager.gameState);
         Assert.All(r, x => Assert.False(x.IsAlive));

@@ -231,7 +231,6 @@ public sealed class GameSceneWaveTests : IDisposable
             Assert.True(message.GetInChildren<ExplodingLabel>()!.exploding);
             Assert.True(Game.Score >= bonus);
         }
-        Assert.Equal(0, Manager.WaveBonusScore);
         Assert.Equal(countBefore == 2 && countAfter == 3, Game.PreferencesAndSaveGameData.achievements.Exists(a => a.achievementId == 2));
     }
 
@@ -251,7 +250,7 @@ public sealed class GameSceneWaveTests : IDisposable
         Assert.Equal(1, Game.PreferencesAndSaveGameData.achievements.Count(a => a.achievementId == 2));
 
         _play.WaitForPlay();
-        Assert.Equal("Rest", Manager.CurrentLevel!.name);
+        Assert.Equal("Rest", PlaySceneHarness.Text("LevelNameText"));
         Assert.Equal(4, Game.annihilationCount);
     }
 
@@ -291,7 +290,7 @@ public sealed class GameSceneWaveTests : IDisposable
         Assert.Equal(1, _play.Host.LogLines.Count("Level has completed!!"));
         Assert.True(log.IndexOf("Entering GameState: FormationPlay") < log.IndexOf("Level has completed!!"));
         Assert.Null(Shown("wavemessage"));
-        Assert.True(_play.Host.StepUntil(() => Manager.CurrentLevel!.name == "Next", PlaySceneHarness.Frame, 400));
+        Assert.True(_play.Host.StepUntil(() => PlaySceneHarness.Text("LevelNameText") == "Next", PlaySceneHarness.Frame, 400));
         Assert.Empty(PlaySceneHarness.Roaches());
     }
 
@@ -395,7 +394,7 @@ public sealed class GameSceneWaveTests : IDisposable
         var waves = defs.GetFormationLevel(level.index)!.wave!;
         var total = waves.Sum(w => w.numRoaches);
         _play.Boot(text, position);
-        Assert.Equal(level.name, Manager.CurrentLevel!.name);
+        Assert.Equal(level.name, PlaySceneHarness.Text("LevelNameText"));
         _play.WaitForPlay();
 
         var plans = waves.Select(w => new string(sweep ? 'K' : 'E', w.numRoaches)).ToArray();
@@ -419,7 +418,7 @@ public sealed class GameSceneWaveTests : IDisposable
 
         var next = (position + 1) % defs.levels.Count;
         Assert.True(_play.Host.StepUntil(() => Game.currentLevel == next, PlaySceneHarness.Frame, 64 * 4));
-        Assert.Equal(defs.levels[next].name, Manager.CurrentLevel!.name);
+        Assert.Equal(defs.levels[next].name, PlaySceneHarness.Text("LevelNameText"));
         if (!sweep)
         {
             // Formation roaches never eat; only a bonus passing a crumb threshold adds crumbs.
