@@ -17,7 +17,6 @@ namespace CrumbGuard.Engine.Audio;
 public sealed class AudioSource : Component, IEngineTicked
 {
     private static readonly List<AudioSource> Registry = [];
-    private static readonly Predicate<AudioSource> IsDead = static s => !s.IsAlive;
 
     private AudioClip? _clip;
     private float _pitch = 1f;
@@ -35,16 +34,10 @@ public sealed class AudioSource : Component, IEngineTicked
 
     /// <summary>
     /// Every source that has entered the running scene and is still alive, in registration
-    /// order. Destroyed sources are dropped on access. For audio backends; do not modify.
+    /// order. A source leaves it the moment it is destroyed, whether or not anything reads the
+    /// list (a muted game has no backend to read it). For audio backends; do not modify.
     /// </summary>
-    public static IReadOnlyList<AudioSource> Live
-    {
-        get
-        {
-            Registry.RemoveAll(IsDead);
-            return Registry;
-        }
-    }
+    public static IReadOnlyList<AudioSource> Live => Registry;
 
     /// <summary>Setting a different clip stops whatever is playing or paused.</summary>
     public AudioClip? Clip
@@ -196,6 +189,14 @@ public sealed class AudioSource : Component, IEngineTicked
     }
 
     internal override void OnDeactivated() => Stop();
+
+    internal override void OnDestroyed()
+    {
+        if (_registered)
+        {
+            Registry.Remove(this);
+        }
+    }
 
     void IEngineTicked.EngineTick(float frameTime)
     {

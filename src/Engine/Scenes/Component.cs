@@ -112,6 +112,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Engine components only (not a game hook): the component's object has just been destroyed,
+    /// at once, at the end of a frame, with its scene or by a reset. Runs once, while it
+    /// happens, so a class-wide registry can let the component go without waiting for a reader.
+    /// </summary>
+    internal virtual void OnDestroyed()
+    {
+    }
+
     /// <summary>Every frame while the component is enabled and its object active.</summary>
     protected virtual void OnFrame()
     {

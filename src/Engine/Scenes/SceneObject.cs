@@ -256,7 +256,12 @@ public sealed class SceneObject
         _alive = false;
         for (var i = 0; i < _components.Count; i++)
         {
-            _components[i].Dead = true;
+            var c = _components[i];
+            if (!c.Dead)
+            {
+                c.Dead = true;
+                World.NotifyDestroyed(c);
+            }
         }
     }
 

@@ -239,6 +239,18 @@ public static class World
         }
     }
 
+    internal static void NotifyDestroyed(Component c)
+    {
+        try
+        {
+            c.OnDestroyed();
+        }
+        catch (Exception e) when (!Strict)
+        {
+            Log.Exception(e);
+        }
+    }
+
     // ----- destruction -----
 
     /// <summary>Destroys the object and its children now: gone from every later search this frame.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Engine.Scenes;
@@ -272,6 +273,79 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
         Assert.DoesNotContain(source, AudioSource.Live);
         Assert.Contains(other, AudioSource.Live);
+    }
+
+    [Theory]
+    [InlineData("destroyed now")]
+    [InlineData("destroyed at the end of the frame")]
+    [InlineData("destroyed after a delay")]
+    [InlineData("parent destroyed")]
+    [InlineData("scene unloaded")]
+    [InlineData("world reset")]
+    public void Sources_that_leave_the_scene_are_let_go_even_when_no_backend_reads_the_list(string how)
+    {
+        // No audio backend runs here: nothing ever reads the live list, so it must let go by itself.
+        SceneManager.Register("Other", static () => { });
+        var gone = MakeAndEndSources(how, 500);
+        _host.Steps(2, Frame);
+        if (how == "world reset")
+        {
+            EngineLoop.ResetAll();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var kept = 0;
+        foreach (var weak in gone)
+        {
+            if (weak.IsAlive)
+            {
+                kept++;
+            }
+        }
+        Assert.Equal(0, kept);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private List<WeakReference> MakeAndEndSources(string how, int count)
+    {
+        var weak = new List<WeakReference>(count);
+        var clip = ClipOf(0.25);
+        var holder = World.Create("holder");
+        for (var i = 0; i < count; i++)
+        {
+            var piece = how == "parent destroyed" ? World.Create("speaker", holder) : World.Create("speaker");
+            var source = piece.Add<AudioSource>();
+            source.Clip = clip;
+            if (i % 2 == 0)
+            {
+                source.Play();
+            }
+            weak.Add(new WeakReference(piece));
+            switch (how)
+            {
+                case "destroyed now":
+                    World.DestroyNow(piece);
+                    break;
+                case "destroyed at the end of the frame":
+                    World.DestroyAtEndOfFrame(piece);
+                    break;
+                case "destroyed after a delay":
+                    World.DestroyAfter(piece, 0f);
+                    break;
+            }
+        }
+        _host.Step(Frame);
+        switch (how)
+        {
+            case "parent destroyed":
+                World.DestroyNow(holder);
+                break;
+            case "scene unloaded":
+                SceneManager.Load("Other");
+                break;
+        }
+        return weak;
     }
 
     [Fact]
