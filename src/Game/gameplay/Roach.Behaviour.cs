@@ -59,7 +59,10 @@ public sealed partial class Roach
             {
                 hungerLevel = MathF.Min(1f, hungerLevel + ((Time.FrameTime * calculatedSpeed) * 0.03f));
             }
-            MoveForward();
+            if (!TurnsOnTheSpot())
+            {
+                MoveForward();
+            }
             if (isOnFire)
             {
                 Burn();
@@ -228,6 +231,37 @@ public sealed partial class Roach
         float limit = calculatedSpeed * (Time.FrameTime * 90f * (spazFactor + 1f));
         float turn = d < 0f ? MathF.Max(d, -limit) : MathF.Min(d, limit);
         SetRoachRotation(QuibUtility.Wrap(rotation + turn));
+    }
+
+    /// <summary>
+    /// A roach walking to a point inside its turning circle can never face it while it keeps
+    /// stepping: it would circle the point for ever (a crumb it keeps aiming at from within half
+    /// a unit, for instance, and never comes within eating distance of). Such a roach aims
+    /// straight at the point and turns on the spot until the point is reachable. The radius of
+    /// the circle is the speed over the turning rate, the same at every speed.
+    /// </summary>
+    private bool TurnsOnTheSpot()
+    {
+        if (_roachActionMode is not (RoachActionMode.PlayTarget or RoachActionMode.PlayEvade))
+        {
+            return false;
+        }
+        float turnRate = 90f * (spazFactor + 1f) * QuibUtility.Deg2Rad;
+        if (!(turnRate > 0f))
+        {
+            return false;
+        }
+        float radius = 1f / turnRate;
+        var toTarget = _targetPoint - Position2D;
+        var heading = WalkDirection;
+        float side = MathF.Abs((heading.X * toTarget.Y) - (heading.Y * toTarget.X));
+        // Inside the circle: nearer than the chord 2r·sin(bearing), that is d² < 2r·d·sin(bearing).
+        if (toTarget.LengthSquared() >= 2f * radius * side)
+        {
+            return false;
+        }
+        _targetAngle = QuibUtility.AngleInRad(Position2D, _targetPoint);
+        return true;
     }
 
     private void MoveForward()

@@ -601,6 +601,30 @@ public sealed class RoachBehaviourTests : IDisposable
         Assert.Equal(3, recorder.Ranges.Count);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.42f, false)]
+    [InlineData(1.0f, 0.32f, false)]
+    [InlineData(0.3f, 0.49f, true)]
+    public void A_hungry_roach_with_a_crumb_inside_its_turning_circle_turns_on_the_spot_and_eats_it(float spaz, float side, bool crackedShell)
+    {
+        // Heading up, the crumb straight to its left and about one turning radius away: walking
+        // while it turns, the roach would circle the crumb for ever, never within eating distance.
+        var crumb = AddCrumb(-side, 0f);
+        var roach = RoachTestKit.Make(armored: crackedShell, setUp: r =>
+        {
+            r.speed = 2f;
+            r.spazFactor = spaz;
+            r.hungerLevel = 1f;
+            r.isInjured = crackedShell;
+            r._roachActionMode = RoachActionMode.Roam;
+        });
+        roach.SetTargetMode(new Vector2(-side, 0f), 0.5f);
+
+        Assert.True(_host.StepUntil(() => roach._roachActionMode == RoachActionMode.PlayEat, 1f / 60f, 60 * 30));
+        Assert.Same(crumb, roach.crumbToEat);
+        Assert.True(Vector2.Distance(At(roach), new Vector2(-side, 0f)) < 0.3f);
+    }
+
     [Fact]
     public void A_roach_set_walking_during_a_stop_walks_and_grows_hungry_until_the_stop_runs_out()
     {
