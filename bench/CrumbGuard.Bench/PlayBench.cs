@@ -26,7 +26,6 @@ namespace CrumbGuard.Bench;
 internal static class PlayBench
 {
     private const float Frame = 1f / 60f;
-    private const int TapEvery = 30;
 
     public static bool Run(int frames)
     {
@@ -43,6 +42,7 @@ internal static class PlayBench
             return false;
         }
 
+        var roaches = new List<SceneObject>(64);
         var world = new List<DrawItem>(1024);
         var ui = new List<Component>(256);
         var times = new double[frames];
@@ -51,7 +51,7 @@ internal static class PlayBench
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
-            if (i % TapEvery == 0 && NearestRoach() is { } target)
+            if (i % TapBot.TapEvery == 0 && TapBot.NearestRoach(roaches) is { } target)
             {
                 host.ClickWorld(target);
             }
@@ -84,22 +84,8 @@ internal static class PlayBench
     /// </summary>
     public static bool RunWindowed(int frames)
     {
-        EngineLoop.ResetAll();
-        Screen.Width = 540;
-        Screen.Height = 960;
-        Screen.OffsetX = 0;
-        Screen.OffsetY = 0;
-        Log.ClearSinks();
         var pointer = new ScriptedPointer();
-        Pointer.Source = pointer;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Screen.Width, Screen.Height, "CrumbGuard play bench");
-        Raylib.SetTargetFPS(0);
-        var renderer = new RaylibRenderer();
-        renderer.Initialize();
-        GameAssets.Preload();
-        GameScenes.RegisterScreens();
-        GameScene.Register();
+        var renderer = PlayWindow.Open("CrumbGuard play bench", pointer);
         EngineLoop.Boot(GameScenes.FirstScene);
         for (var i = 0; i < 5; i++)
         {
@@ -111,11 +97,12 @@ internal static class PlayBench
             EngineLoop.Step(Frame);
         }
 
+        var roaches = new List<SceneObject>(64);
         var times = new double[frames];
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
-            if (i % TapEvery == 0 && NearestRoach() is { } target && Camera.Main is { } camera)
+            if (i % TapBot.TapEvery == 0 && TapBot.NearestRoach(roaches) is { } target && Camera.Main is { } camera)
             {
                 pointer.MoveTo(camera.WorldToScreen(new Vector3(target, 0f)));
                 pointer.Click();
@@ -139,22 +126,5 @@ internal static class PlayBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play windowed: {frames} frames, level {level}, {drawn} items drawn in the last frame, frame ms median {median:0.00} p99 {p99:0.00} max {max:0.00}"));
         return true;
-    }
-
-    private static Vector2? NearestRoach()
-    {
-        Vector2? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var o in World.FindAllWithTag("Roach"))
-        {
-            var p = new Vector2(o.Transform.Position.X, o.Transform.Position.Y);
-            var d = p.LengthSquared();
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = p;
-            }
-        }
-        return best;
     }
 }

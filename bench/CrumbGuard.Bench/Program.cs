@@ -15,7 +15,8 @@ namespace CrumbGuard.Bench;
 /// <summary>
 /// Renders the benchmark scene and prints frame times, then checks that steady frames
 /// allocate nothing. Options: --sprites N (500), --particles N (2000), --frames N (600), --screenshot PATH,
-/// --headless (skip the window), --play (play the real game headless instead), --startup (time the
+/// --headless (skip the window), --play (play the real game headless instead), --play --level N|all
+/// (play shipped levels in a window, timed by stage; --seconds N caps each, --seed N), --startup (time the
 /// game's start against an empty window: --runs N (7), --cold to add runs with an empty content cache).
 /// </summary>
 public static class Program
@@ -35,6 +36,10 @@ public static class Program
         }
         if (Array.IndexOf(args, "--play") >= 0)
         {
+            if (StringOption(args, "--level") is { } level)
+            {
+                return PlayLevels(args, level);
+            }
             var playFrames = IntOption(args, "--frames", 3600);
             var ok = PlayBench.Run(playFrames);
             if (!headlessOnly && DisplayProbe.CanOpenDisplay())
@@ -55,6 +60,19 @@ public static class Program
             failed |= !Windowed(sprites, particles, frames, screenshot);
         }
         return failed ? 1 : 0;
+    }
+
+    private static int PlayLevels(string[] args, string level)
+    {
+        var seconds = IntOption(args, "--seconds", 60);
+        var seed = IntOption(args, "--seed", 7);
+        if (level == "all")
+        {
+            return LevelBench.RunAll(seconds, seed);
+        }
+        return int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? LevelBench.Run(n, seconds, seed)
+            : LevelBench.Run(0, seconds, seed);
     }
 
     private static bool HeadlessAllocationCheck(int sprites, int particles, int frames)
