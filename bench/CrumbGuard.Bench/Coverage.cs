@@ -3,13 +3,14 @@ using CrumbGuard.Engine.Particles;
 using CrumbGuard.Engine.Rendering;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
+using CrumbGuard.Game.Content;
 
 namespace CrumbGuard.Bench;
 
 /// <summary>
 /// Estimates how many pixels a frame's draws cover (the fill software GL pays for), in
 /// screens, and which images cover the most. Clipping to the view is ignored, so a sprite
-/// partly off screen counts whole.
+/// partly off screen counts whole; what lies under a floor over the whole view is not drawn.
 /// </summary>
 internal sealed class Coverage
 {
@@ -43,7 +44,7 @@ internal sealed class Coverage
         var cam = Camera.Main;
         var pxPerUnit = cam is null || cam.OrthoHalfHeight <= 0f ? 0f : Screen.Height / (2f * cam.OrthoHalfHeight);
         var total = 0.0;
-        for (var i = 0; i < world.Count; i++)
+        for (var i = FirstShown(world); i < world.Count; i++)
         {
             switch (world[i].Source)
             {
@@ -89,6 +90,20 @@ internal sealed class Coverage
                 (sample.Top3Name, sample.Top3) = (name, screens);
             }
         }
+    }
+
+    // The renderer starts at the last floor resting over the whole view (the floors are opaque) and leaves out the background.
+    private static int FirstShown(List<DrawItem> world)
+    {
+        var floors = GameAssets.Art.Floors;
+        for (var i = world.Count - 1; i >= 0; i--)
+        {
+            if (world[i].Source is SpriteRenderer { Sprite: { } sprite } r && r.Transform.Position.X == 0f && r.Transform.Position.Y == 0f && floors.Contains(sprite))
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     private double Add(string name, double area)

@@ -14,8 +14,8 @@ namespace CrumbGuard.Desktop;
 
 /// <summary>
 /// The window and its frame loop. Each frame: fit the game view into the window, let the
-/// subsystems prepare, step the engine, then draw the letterbox, the camera's background and
-/// every subsystem inside the view. Subsystems are added by <see cref="Program"/> before
+/// subsystems prepare, step the engine, then draw the letterbox and every subsystem inside the
+/// view (the renderer fills the camera's background where the scene leaves it showing). Subsystems are added by <see cref="Program"/> before
 /// <see cref="Run"/>; the loop itself never changes for them.
 /// </summary>
 public sealed class DesktopHost(CommandLineOptions options, string firstScene)
@@ -157,11 +157,6 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         Raylib.ClearBackground(LetterboxColor);
         var view = ViewMapping.Current.Viewport;
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        var camera = Camera.Main;
-        if (camera is not null)
-        {
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ColorConvert.ToRaylib(camera.Background));
-        }
         for (var i = 0; i < Subsystems.Count; i++)
         {
             Subsystems[i].Draw();

@@ -30,14 +30,14 @@ public sealed class RaylibRenderer
     private readonly List<GpuTexture> _uploaded = [];
     private readonly List<float> _lineWidths = new(16);
     private byte[] _utf8 = new byte[512];
+    private readonly Func<EngineTexture, bool> _isOpaque;
     private bool _warnedUpload;
 
+    public RaylibRenderer() => _isOpaque = IsOpaque;
+
     // The world-to-window mapping of the current frame.
-    private float _camX;
-    private float _camY;
+    private WorldWindow _window;
     private float _pxPerUnit;
-    private float _viewCentreX;
-    private float _viewCentreY;
 
     public FontLibrary Fonts { get; } = new();
 
@@ -49,30 +49,32 @@ public sealed class RaylibRenderer
 
     public void BeginFrame() => LastDrawCount = 0;
 
-    /// <summary>A whole frame on its own: clears, clips to the game view, fills the camera's background, then the scene.</summary>
+    /// <summary>A whole frame on its own: clears, clips to the game view, then the scene.</summary>
     public void Draw()
     {
         Raylib.ClearBackground(RlColor.Black);
-        var vx = Screen.OffsetX;
-        var vy = Screen.OffsetY;
-        var vw = Screen.Width;
-        var vh = Screen.Height;
-        if (vw <= 0 || vh <= 0)
+        if (Screen.Width <= 0 || Screen.Height <= 0)
         {
             return;
         }
-        Raylib.BeginScissorMode(vx, vy, vw, vh);
-        var cam = Camera.Main;
-        Raylib.DrawRectangle(vx, vy, vw, vh, cam is null ? RlColor.Black : ColorConvert.ToRaylib(cam.Background));
+        Raylib.BeginScissorMode(Screen.OffsetX, Screen.OffsetY, Screen.Width, Screen.Height);
         DrawScene();
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Only the world and the canvases, for a host that has already cleared, clipped and filled the background.</summary>
+    /// <summary>
+    /// The camera's background, the world and the canvases, for a host that has already
+    /// cleared and clipped to the game view. The background is left out when the world has an
+    /// opaque image over the whole view, and so is everything under that image.
+    /// </summary>
     public void DrawScene()
     {
         var cam = Camera.Main;
-        if (cam is not null)
+        if (cam is null)
+        {
+            Raylib.DrawRectangle(Screen.OffsetX, Screen.OffsetY, Screen.Width, Screen.Height, RlColor.Black);
+        }
+        else
         {
             DrawWorld(cam);
         }
@@ -98,14 +100,17 @@ public sealed class RaylibRenderer
     {
         var p = cam.Transform.Position;
         var h = cam.OrthoHalfHeight <= 0f ? 1f : cam.OrthoHalfHeight;
-        _camX = p.X;
-        _camY = p.Y;
         _pxPerUnit = Screen.Height / (2f * h);
-        _viewCentreX = Screen.OffsetX + (Screen.Width / 2f);
-        _viewCentreY = Screen.OffsetY + (Screen.Height / 2f);
+        _window = new WorldWindow(p.X, p.Y, _pxPerUnit, Screen.OffsetX + (Screen.Width / 2f), Screen.OffsetY + (Screen.Height / 2f));
 
         RenderList.Build(_world);
-        for (var i = 0; i < _world.Count; i++)
+        var first = OpaqueCover.LastCover(_world, _window, Screen.OffsetX, Screen.OffsetY, Screen.Width, Screen.Height, _isOpaque);
+        if (first < 0)
+        {
+            first = 0;
+            Raylib.DrawRectangle(Screen.OffsetX, Screen.OffsetY, Screen.Width, Screen.Height, ColorConvert.ToRaylib(cam.Background));
+        }
+        for (var i = first; i < _world.Count; i++)
         {
             var item = _world[i];
             switch (item.Kind)
@@ -124,11 +129,13 @@ public sealed class RaylibRenderer
                     break;
             }
         }
-        LastDrawCount += _world.Count;
+        LastDrawCount += _world.Count - first;
     }
 
-    private Vector2 ToWindow(float wx, float wy) =>
-        new(_viewCentreX + ((wx - _camX) * _pxPerUnit), _viewCentreY - ((wy - _camY) * _pxPerUnit));
+    private Vector2 ToWindow(float wx, float wy) => _window.ToWindow(wx, wy);
+
+    // Uploads a texture met for the first time, as drawing it would.
+    private bool IsOpaque(EngineTexture texture) => TextureOf(texture) is { IsOpaque: true };
 
     private void DrawSprite(SpriteRenderer r)
     {
@@ -146,18 +153,10 @@ public sealed class RaylibRenderer
         {
             return;
         }
-        flipX ^= scale.X < 0f;
-        flipY ^= scale.Y < 0f;
-        var w = sprite.WidthPx / sprite.PixelsPerUnit * MathF.Abs(scale.X) * _pxPerUnit;
-        var h = sprite.HeightPx / sprite.PixelsPerUnit * MathF.Abs(scale.Y) * _pxPerUnit;
-        var source = new Rectangle(sprite.RegionX, sprite.RegionY, flipX ? -sprite.WidthPx : sprite.WidthPx, flipY ? -sprite.HeightPx : sprite.HeightPx);
-        var at = ToWindow(world.X, world.Y);
-        // A flipped sprite mirrors about its pivot, so the pivot moves to the mirrored place.
-        var px = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
-        var py = flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
-        var origin = new Vector2(px * w, (1f - py) * h);
+        var place = _window.Place(sprite, world, scale, flipX, flipY);
+        var source = new Rectangle(sprite.RegionX, sprite.RegionY, place.FlipX ? -sprite.WidthPx : sprite.WidthPx, place.FlipY ? -sprite.HeightPx : sprite.HeightPx);
         // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
-        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(at.X, at.Y, w, h), origin, -rotation, ColorConvert.ToRaylib(color));
+        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(place.At.X, place.At.Y, place.Width, place.Height), place.Origin, -rotation, ColorConvert.ToRaylib(color));
     }
 
     // Oldest first, so newer particles lie on top. A particle's size is its drawn width and
@@ -266,7 +265,8 @@ public sealed class RaylibRenderer
 
     private static unsafe GpuTexture Upload(EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        var rgba = texture.Pixels;
+        fixed (byte* pixels = rgba)
         {
             // LoadTextureFromImage copies the pixels to the GPU, so pinning for the call is enough.
             var image = new RlImage
@@ -278,13 +278,14 @@ public sealed class RaylibRenderer
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var handle = Raylib.LoadTextureFromImage(image);
+            var opaque = OpaqueCover.AllOpaque(rgba);
             if (handle.Id != 0)
             {
                 Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
                 // The GPU holds its own copy now; pixels that can be read again need not stay in memory.
                 texture.ReleasePixels();
             }
-            return new GpuTexture(handle);
+            return new GpuTexture(handle, opaque);
         }
     }
 
