@@ -28,6 +28,7 @@ internal static class PlayWindow
         var renderer = new RaylibRenderer();
         renderer.Initialize();
         UseContentAsTheGameDoes();
+        renderer.UploadAhead(GameAssets.Art.All);
         GameScenes.RegisterScreens();
         GameScene.Register();
         return renderer;

@@ -68,7 +68,7 @@ public static class Program
         var host = new DesktopHost(options, firstScene);
         host.Subsystems.Add(content);
         host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
-        host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath));
+        host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath, () => Game.Content.GameAssets.Art.All));
         return host.Run();
     }
 

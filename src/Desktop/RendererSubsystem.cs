@@ -1,16 +1,25 @@
 using CrumbGuard.Desktop.Rendering;
+using CrumbGuard.Engine.Rendering;
 
 namespace CrumbGuard.Desktop;
 
 /// <summary>
-/// Plugs the raylib renderer into the window loop. The host has already cleared the window,
-/// clipped to the game view and filled the camera's background, so only the scene is drawn.
+/// Plugs the raylib renderer into the window loop. The host has already cleared the window and
+/// clipped to the game view, so only the scene is drawn. The sprites <paramref name="uploadAhead"/>
+/// names (read once the content is ready) go to the GPU over the first frames, before play needs them.
 /// </summary>
-public sealed class RendererSubsystem(RaylibRenderer renderer, string? fontPath) : IDesktopSubsystem
+public sealed class RendererSubsystem(RaylibRenderer renderer, string? fontPath, Func<IReadOnlyList<Sprite>>? uploadAhead = null) : IDesktopSubsystem
 {
     public RaylibRenderer Renderer => renderer;
 
-    public void Initialize() => renderer.Initialize(fontPath);
+    public void Initialize()
+    {
+        renderer.Initialize(fontPath);
+        if (uploadAhead is not null)
+        {
+            renderer.UploadAhead(uploadAhead());
+        }
+    }
 
     public void BeginFrame() => renderer.BeginFrame();
 

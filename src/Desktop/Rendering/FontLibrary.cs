@@ -83,7 +83,35 @@ public sealed class FontLibrary
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[size] = font;
+        // Building an atlas stalls the frame it happens in; the log shows when that happens in play.
+        Log.Info("Font atlas for " + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " px built");
         return font;
+    }
+
+    /// <summary>
+    /// Like <see cref="Get"/>, but never builds an atlas while one exists: the smallest built atlas
+    /// at least this size, else the largest (raylib scales the glyphs). For text that changes
+    /// size every frame, where an atlas per step would stall one frame after another.
+    /// </summary>
+    public Font GetBuilt(float pixelSize, out float spacing)
+    {
+        if (_useDefault || _atlases.Count == 0)
+        {
+            return Get(pixelSize, out spacing);
+        }
+        spacing = 0f;
+        var wanted = AtlasSizeFor(pixelSize);
+        var best = -1;
+        var largest = -1;
+        foreach (var size in _atlases.Keys)
+        {
+            if (size >= wanted && (best < 0 || size < best))
+            {
+                best = size;
+            }
+            largest = Math.Max(largest, size);
+        }
+        return _atlases[best >= 0 ? best : largest];
     }
 
     public int AtlasCount => _atlases.Count;

@@ -33,7 +33,19 @@ public sealed class RaylibRenderer
     private readonly Func<EngineTexture, bool> _isOpaque;
     private bool _warnedUpload;
 
-    public RaylibRenderer() => _isOpaque = IsOpaque;
+    private readonly UploadAhead _ahead;
+
+    // The label being drawn is scaled (swelling, popping in, pressed), so not at rest (see FontFor).
+    private bool _animated;
+
+    private readonly Action<string> _sceneLoaded;
+
+    public RaylibRenderer()
+    {
+        _isOpaque = IsOpaque;
+        _ahead = new UploadAhead(t => TextureOf(t));
+        _sceneLoaded = OnSceneLoaded;
+    }
 
     // The world-to-window mapping of the current frame.
     private WorldWindow _window;
@@ -45,9 +57,56 @@ public sealed class RaylibRenderer
     public int LastDrawCount { get; private set; }
 
     /// <summary>Needs the window to be open (font atlases and textures live on the GPU).</summary>
-    public void Initialize(string? fontPath = null) => Fonts.Initialize(fontPath);
+    public void Initialize(string? fontPath = null)
+    {
+        Fonts.Initialize(fontPath);
+        SceneManager.Loaded += _sceneLoaded;
+    }
 
-    public void BeginFrame() => LastDrawCount = 0;
+    // A scene load (past the first) is no play frame: the textures still queued and the atlases
+    // of the scene's texts at rest are made now, not when play first draws them.
+    private void OnSceneLoaded(string scene)
+    {
+        if (_ahead.SceneLoaded(scene))
+        {
+            PrepareTexts();
+        }
+    }
+
+    private void PrepareTexts()
+    {
+        var cam = Camera.Main;
+        var pxPerUnit = cam is null || cam.OrthoHalfHeight <= 0f ? 0f : Screen.Height / (2f * cam.OrthoHalfHeight);
+        var objects = World.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            for (var c = 0; c < o.ComponentCount; c++)
+            {
+                if (o.GetComponentAt(c) is not TextElement label)
+                {
+                    continue;
+                }
+                var pxPerPoint = !label.IsOnCanvas ? label.WorldUnitsPerPoint * pxPerUnit
+                    : UiLayout.TryPlace(o, out var placement) ? placement.PixelsPerUnit : 0f;
+                var layout = label.Layout;
+                for (var r = 0; pxPerPoint > 0f && r < layout.RunCount; r++)
+                {
+                    _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, out _);
+                }
+            }
+        }
+    }
+
+    /// <summary>Before each frame is drawn: uploads a slice of the textures queued ahead.</summary>
+    public void BeginFrame()
+    {
+        LastDrawCount = 0;
+        _ahead.Frame();
+    }
+
+    /// <summary>Queues these sprites' textures to be uploaded ahead of their first draw (see <see cref="BeginFrame"/>).</summary>
+    public void UploadAhead(IReadOnlyList<Sprite> sprites) => _ahead.Add(sprites);
 
     /// <summary>A whole frame on its own: clears, clips to the game view, then the scene.</summary>
     public void Draw()
@@ -83,6 +142,7 @@ public sealed class RaylibRenderer
 
     public void Shutdown()
     {
+        SceneManager.Loaded -= _sceneLoaded;
         for (var i = 0; i < _uploaded.Count; i++)
         {
             if (_uploaded[i].IsValid)
@@ -243,6 +303,7 @@ public sealed class RaylibRenderer
             // Fitted at the label's own size, so an effect's swell still grows from there.
             pxPerPoint *= FitFactor(label.Layout, label.WorldUnitsPerPoint * _pxPerUnit, label.MaxWidth * _pxPerUnit, float.PositiveInfinity, label.LineSpacing);
         }
+        _animated = scale != 1f;
         DrawTextBlock(label, new Rectangle(at.X, at.Y, 0f, 0f), pxPerPoint, label.Color);
     }
 
@@ -363,8 +424,9 @@ public sealed class RaylibRenderer
         {
             return;
         }
-        var pxPerPoint = placement.PixelsPerUnit * MathF.Abs(placement.Scale.Y);
-        DrawTextBlock(label, ToWindow(placement.ScreenRect), pxPerPoint, label.Color);
+        var scale = MathF.Abs(placement.Scale.Y);
+        _animated = scale != 1f;
+        DrawTextBlock(label, ToWindow(placement.ScreenRect), placement.PixelsPerUnit * scale, label.Color);
     }
 
     // ----- text -----
@@ -494,16 +556,25 @@ public sealed class RaylibRenderer
     private unsafe float Measure(string text, TextRun run, float pxPerPoint)
     {
         var size = run.Size * pxPerPoint;
-        var font = Fonts.Get(size, out var spacing);
+        var font = FontFor(size, out var spacing);
         fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
         }
     }
 
+    /// <summary>
+    /// The atlas for text drawn <paramref name="size"/> pixels high. A label at rest gets the atlas
+    /// of its own size; a scaled one (swelling, popping in, pressed) is drawn from an atlas already
+    /// built, scaled by raylib: an atlas for every step of an animation stalled one frame of play
+    /// after another.
+    /// </summary>
+    private Font FontFor(float size, out float spacing) =>
+        _animated ? Fonts.GetBuilt(size, out spacing) : Fonts.Get(size, out spacing);
+
     private unsafe float DrawRun(string text, TextRun run, Vector2 at, float size, EngineColor color)
     {
-        var font = Fonts.Get(size, out var spacing);
+        var font = FontFor(size, out var spacing);
         fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, ColorConvert.ToRaylib(color));
