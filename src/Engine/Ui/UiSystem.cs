@@ -1,4 +1,5 @@
 using System.Numerics;
+using CrumbGuard.Engine.Geometry;
 using CrumbGuard.Engine.Hosting;
 using CrumbGuard.Engine.Input;
 using CrumbGuard.Engine.Logging;
@@ -20,6 +21,7 @@ public static class UiSystem
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<Component> Elements = [];
     private static Component? _held;
+    private static float _grabOffset;
 
     /// <summary>Hooks the dispatcher into the engine loop; harmless to call again.</summary>
     public static void Install()
@@ -98,7 +100,7 @@ public static class UiSystem
         {
             var c = Elements[i];
             var isTarget = c is Button or Slider or Toggle || (c is Image image && image.BlocksPointer);
-            if (isTarget && UiLayout.ScreenRect(c).Contains(screenPx))
+            if (isTarget && TargetRect(c).Contains(screenPx))
             {
                 hit = c;
                 break;
@@ -106,6 +108,39 @@ public static class UiSystem
         }
         Elements.Clear();
         return hit;
+    }
+
+    /// <summary>
+    /// Where a widget answers the pointer. A slider answers over everything it draws: its own
+    /// rectangle, the fill's art and the whole handle, which at either end of the range stands
+    /// half outside the slider's rectangle.
+    /// </summary>
+    private static Rect TargetRect(Component c)
+    {
+        var r = UiLayout.ScreenRect(c);
+        if (c is Slider slider)
+        {
+            if (slider.FillImage is { } fill)
+            {
+                r = Union(r, UiLayout.ScreenRect(fill));
+            }
+            if (slider.Handle is { } handle)
+            {
+                r = Union(r, UiLayout.ScreenRect(handle));
+            }
+        }
+        return r;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        if (b.width <= 0f || b.height <= 0f)
+        {
+            return a;
+        }
+        var x = MathF.Min(a.xMin, b.xMin);
+        var y = MathF.Min(a.yMin, b.yMin);
+        return new Rect(x, y, MathF.Max(a.xMax, b.xMax) - x, MathF.Max(a.yMax, b.yMax) - y);
     }
 
     private static void Dispatch()
@@ -146,9 +181,20 @@ public static class UiSystem
             return;
         }
         _held = hit;
+        _grabOffset = 0f;
         if (hit is Button b)
         {
             b.IsHeld = true;
+        }
+        else if (hit is Slider { Handle: { } handle })
+        {
+            // Taking the handle itself moves the value only as far as the pointer then moves;
+            // a press elsewhere on the track jumps the value there.
+            var knob = UiLayout.ScreenRect(handle);
+            if (knob.Contains(Pointer.Position))
+            {
+                _grabOffset = knob.x + (knob.width / 2f) - Pointer.Position.X;
+            }
         }
     }
 
@@ -161,7 +207,7 @@ public static class UiSystem
         }
         try
         {
-            slider.NormalizedValue = (Pointer.Position.X - r.x) / r.width;
+            slider.NormalizedValue = (Pointer.Position.X + _grabOffset - r.x) / r.width;
         }
         catch (Exception e) when (!World.Strict)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Engine.Ui;
 using CrumbGuard.Game.Content.Scenes;
@@ -69,6 +70,35 @@ public sealed class OptionsScreenTests : IDisposable
         }
         // The slider's change event carries the value to the record.
         Assert.Equal(expected, _screens.Record.MusicVolume, 5);
+    }
+
+    // Where the press lands, as a fraction of the handle's width from its centre (h) or of
+    // the slider's width from its left (t); where the pointer then goes as a fraction of the
+    // slider's width.
+    [Theory]
+    [InlineData(1f, "h", 0f, 0.5f, 0.5f)]      // the handle's centre at 100 % takes the handle
+    [InlineData(1f, "h", 0.4f, 0.75f, 0.75f)]  // its outer half too, and it follows without a jump
+    [InlineData(0f, "h", -0.4f, 0.25f, 0.25f)] // the same at 0 %
+    [InlineData(0.5f, "t", 0.999f, 0.999f, 0.999f)] // the track's very end
+    [InlineData(0.5f, "t", 0.001f, 0.001f, 0.001f)]
+    public void The_whole_track_and_the_whole_handle_answer(float start, string on, float at, float dragTo, float expected)
+    {
+        var options = Open(music: start);
+        var slider = UiLayout.ScreenRect(options.musicSlider!);
+        var knob = UiLayout.ScreenRect(options.musicSlider!.Handle!);
+        var y = slider.y + (slider.height / 2f);
+        var pressX = on == "h" ? knob.x + (knob.width / 2f) + (at * knob.width) : slider.x + (at * slider.width);
+        var pointer = _screens.Host.PointerScript;
+        pointer.MoveTo(new Vector2(pressX, y));
+        pointer.Press();
+        _screens.Host.Step();
+        var offset = on == "h" ? knob.x + (knob.width / 2f) - pressX : 0f;
+        pointer.MoveTo(new Vector2(slider.x + (dragTo * slider.width) - offset, y));
+        _screens.Host.Step();
+        pointer.Release();
+        _screens.Host.Step();
+        Assert.Equal(expected, options.musicSlider.Value, 2);
+        Assert.Equal(expected, Stored().MusicVolume, 2);
     }
 
     [Fact]
