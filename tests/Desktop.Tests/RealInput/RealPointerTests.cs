@@ -44,6 +44,7 @@ public sealed class RealPointerTests(WindowManagerDisplay display) : IClassFixtu
         var options = game.WaitForLog("Loading scene: Options");
         Assert.DoesNotContain("Loading scene: Achievements", game.LogText, StringComparison.Ordinal);
 
+        game.Settle();
         // Three taps on the effects' "-" within one frame: every one counts.
         game.Click(game.At(MinusX, EffectsRowY), times: 3);
         // Drag the music slider from its middle to a fifth of the way along.
