@@ -47,6 +47,47 @@ public sealed class PhysicsTimeRandomTests : IDisposable
         _ = tie;
     }
 
+    [Theory]
+    [InlineData("circle", 0f, 1f, false)]
+    [InlineData("circle", 1f, 0f, false)]
+    [InlineData("circle", 0f, 0f, false)]
+    [InlineData("box", 0f, 1f, false)]
+    [InlineData("box", 1f, 0f, false)]
+    [InlineData("box", 0f, 0f, false)]
+    [InlineData("circle", 0f, 0f, true)]
+    [InlineData("box", 1f, 0f, true)]
+    public void A_collider_scaled_to_nothing_on_an_axis_covers_nothing(string shape, float scaleX, float scaleY, bool scaledByItsParent)
+    {
+        var floor = Target("Floor", 0f);
+        floor.Radius = 10f;
+        var parent = World.Create("holder");
+        parent.Transform.Position = new Vector3(1f, 1f, -0.5f);
+        var o = World.Create("Shrunk", parent);
+        o.Tag = "Shrunk";
+        o.Transform.LocalPosition = Vector3.Zero;
+        Collider2D collider = shape == "box" ? o.Add<BoxCollider2D>() : o.Add<CircleCollider2D>();
+        var scale = new Vector3(scaleX, scaleY, 1f);
+        if (scaledByItsParent)
+        {
+            parent.Transform.LocalScale = scale;
+        }
+        else
+        {
+            o.Transform.LocalScale = scale;
+        }
+
+        Vector2[] points = [new(1f, 1f), new(3f, -2f), new(-4f, 5f), new(1f, 1.2f)];
+        foreach (var point in points)
+        {
+            Assert.False(collider.ContainsWorldPoint(point));
+            var hit = Physics2D.RayIntersection(new Ray(new Vector3(point, -10f), Vector3.UnitZ));
+            Assert.Equal("Floor", hit!.Value.Tag);
+        }
+        o.Transform.LocalScale = Vector3.One;
+        parent.Transform.LocalScale = Vector3.One;
+        Assert.True(collider.ContainsWorldPoint(new Vector2(1f, 1.2f)));
+    }
+
     [Fact]
     public void Camera_maps_screen_corners_to_the_view_edges()
     {
