@@ -107,8 +107,10 @@ public sealed partial class GameSceneManager
 
     /// <summary>
     /// Recounts the live crumbs and their health, refreshes the gauge and ends the game when no
-    /// health is left. Crumbs with no health are counted but not offered to roaches. The list
-    /// handed out is never changed: a new one replaces it when the crumbs differ.
+    /// health is left. A crumb with no health left (burnt to nothing) leaves play as an eaten one
+    /// does: shrunk to nothing it could no longer be seen, yet it would still burn again under a
+    /// passing roach and keep new crumbs from landing near it. The list handed out is never
+    /// changed: a new one replaces it when the crumbs differ.
     /// </summary>
     private void UpdateCrumbStatus()
     {
@@ -127,6 +129,10 @@ public sealed partial class GameSceneManager
             if (crumb.health > 0f)
             {
                 _recount.Add(crumb);
+            }
+            else
+            {
+                crumb.Shutdown();
             }
         }
         _crumbObjects.Clear();

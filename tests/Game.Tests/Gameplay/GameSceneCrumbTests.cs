@@ -136,6 +136,35 @@ public sealed class GameSceneCrumbTests : IDisposable
     }
 
     [Fact]
+    public void A_crumb_burnt_to_nothing_leaves_play_like_an_eaten_one()
+    {
+        _play.Boot();
+        _play.WaitForPlay();
+        var crumb = PlaySceneHarness.Crumbs()[2];
+        var spot = At(crumb);
+        crumb.health = 0.4f;
+        crumb.OnFire = true;
+
+        Assert.True(_play.Host.StepUntil(() => !crumb.Object.ActiveInHierarchy, PlaySceneHarness.Frame, 64 * 10));
+
+        Assert.Equal(0f, crumb.health);
+        Assert.Equal(4, PlaySceneHarness.Crumbs().Count);
+        Assert.DoesNotContain(crumb, PlaySceneHarness.Manager.CurrentCrumbs);
+        Assert.Equal("4.0", PlaySceneHarness.GaugeCaption("CrumbGauge"));
+        Assert.Equal(GameState.NormalPlay, GameSceneManager.gameState);
+        // Where it lay is floor again: a burning roach passing there lights nothing.
+        var roach = RoachTestKit.Make(at: spot, setUp: r =>
+        {
+            RoachTestKit.Still(r);
+            r.isOnFire = true;
+            r.isWalking = true;
+        });
+        _play.Host.Steps(4);
+        Assert.False(crumb.OnFire);
+        _ = roach;
+    }
+
+    [Fact]
     public void Removing_an_eaten_crumb_recounts_at_once()
     {
         _play.Boot();
