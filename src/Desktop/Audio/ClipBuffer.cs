@@ -14,6 +14,7 @@ namespace CrumbGuard.Desktop.Audio;
 internal sealed unsafe class ClipBuffer
 {
     private const int HeaderSize = 44;
+    private const int ChunkSamples = 4096;
     private static readonly byte[] WavExtension = [(byte)'.', (byte)'w', (byte)'a', (byte)'v', 0];
 
     private byte* _wav;
@@ -37,12 +38,18 @@ internal sealed unsafe class ClipBuffer
         var image = new Span<byte>(_wav, _wavSize);
         WriteHeader(image, clip, dataSize);
         var pcm = MemoryMarshal.Cast<byte, short>(image[HeaderSize..]);
-        var samples = clip.Samples;
         var count = frames * clip.Channels;
-        for (var i = 0; i < count; i++)
+        // Piece by piece, so a clip kept on disk never needs its float samples in memory whole.
+        Span<float> chunk = stackalloc float[ChunkSamples];
+        for (var at = 0; at < count; at += ChunkSamples)
         {
-            var v = samples[i];
-            pcm[i] = float.IsNaN(v) ? (short)0 : (short)Math.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+            var part = chunk[..Math.Min(ChunkSamples, count - at)];
+            clip.CopySamplesTo(at, part);
+            for (var i = 0; i < part.Length; i++)
+            {
+                var v = part[i];
+                pcm[at + i] = float.IsNaN(v) ? (short)0 : (short)Math.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+            }
         }
         // Everything plays from the copy above; samples that can be read again need not stay in memory.
         clip.ReleaseSamples();

@@ -28,6 +28,7 @@ public sealed class RaylibRenderer
     private readonly List<DrawItem> _world = new(1024);
     private readonly List<Component> _ui = new(256);
     private readonly List<GpuTexture> _uploaded = [];
+    private byte[] _uploadBuffer = [];
     private readonly List<float> _lineWidths = new(16);
     private byte[] _utf8 = new byte[512];
     private readonly Func<EngineTexture, bool> _isOpaque;
@@ -324,9 +325,16 @@ public sealed class RaylibRenderer
         return gpu.IsValid ? gpu : null;
     }
 
-    private static unsafe GpuTexture Upload(EngineTexture texture)
+    private unsafe GpuTexture Upload(EngineTexture texture)
     {
-        var rgba = texture.Pixels;
+        // Pixels kept on disk are read straight into one reused buffer: no copy of each texture
+        // is left behind for the collector, and the GPU keeps the only one.
+        if (_uploadBuffer.Length < texture.ByteCount)
+        {
+            _uploadBuffer = new byte[texture.ByteCount];
+        }
+        var rgba = _uploadBuffer.AsSpan(0, texture.ByteCount);
+        texture.CopyPixelsTo(rgba);
         fixed (byte* pixels = rgba)
         {
             // LoadTextureFromImage copies the pixels to the GPU, so pinning for the call is enough.

@@ -3,12 +3,13 @@ namespace CrumbGuard.Engine.Audio;
 /// <summary>
 /// A sound as PCM samples (floats in -1..1, interleaved when stereo). Its length is known
 /// without an audio device, so sources can end a clip exactly in headless runs. A clip made
-/// with a loader (for instance from the content cache) reads its samples only when they are
-/// first asked for, and may let go of them again once the audio backend holds its own copy.
+/// with a reader (for instance from the content cache) reads its samples only when they are
+/// asked for: the backend has them read piece by piece into its own format, so they need not be
+/// held in memory as floats at all.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Func<float[]>? _load;
+    private readonly Action<int, Span<float>>? _read;
     private readonly int _sampleCount;
     private float[]? _samples;
 
@@ -18,11 +19,14 @@ public sealed class AudioClip
         _samples = samples;
     }
 
-    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="load"/> provides on first use (and again after <see cref="ReleaseSamples"/>).</summary>
-    public AudioClip(string name, int sampleCount, Func<float[]> load, int sampleRate = 44100, int channels = 1, bool streamed = false)
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples; <paramref name="read"/>(start, buffer) writes
+    /// the samples from <c>start</c> into the whole buffer, whenever they are needed.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, Action<int, Span<float>> read, int sampleRate = 44100, int channels = 1, bool streamed = false)
         : this(name, sampleCount, sampleRate, channels, streamed)
     {
-        _load = load;
+        _read = read;
     }
 
     private AudioClip(string name, int sampleCount, int sampleRate, int channels, bool streamed)
@@ -41,7 +45,40 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    public float[] Samples => _samples ??= Checked(_load!());
+    /// <summary>How many samples (frames x channels).</summary>
+    public int SampleCount => _sampleCount;
+
+    /// <summary>The samples as an array, read once and then kept (until <see cref="ReleaseSamples"/>).</summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (_samples is null)
+            {
+                var samples = new float[_sampleCount];
+                _read!(0, samples);
+                _samples = samples;
+            }
+            return _samples;
+        }
+    }
+
+    /// <summary>Writes the samples from <paramref name="start"/> on into all of <paramref name="destination"/>, without keeping a copy.</summary>
+    public void CopySamplesTo(int start, Span<float> destination)
+    {
+        if (start < 0 || start > _sampleCount - destination.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(start), $"Clip '{Name}' has {_sampleCount} samples.");
+        }
+        if (_samples is not null)
+        {
+            _samples.AsSpan(start, destination.Length).CopyTo(destination);
+        }
+        else
+        {
+            _read!(start, destination);
+        }
+    }
 
     public int SampleRate { get; }
     public int Channels { get; }
@@ -58,25 +95,16 @@ public sealed class AudioClip
     public object? BackendHandle { get; set; }
 
     /// <summary>
-    /// Drops the samples held in memory when they can be loaded again; the backend calls it once
+    /// Drops the samples held in memory when they can be read again; the backend calls it once
     /// it has made its own copy. Samples given at construction are the only copy, so they stay.
     /// </summary>
     public void ReleaseSamples()
     {
-        if (_load is not null)
+        if (_read is not null)
         {
             _samples = null;
         }
     }
 
     public override string ToString() => Name;
-
-    private float[] Checked(float[] samples)
-    {
-        if (samples.Length != _sampleCount)
-        {
-            throw new InvalidOperationException($"Clip '{Name}' needs {_sampleCount} samples, got {samples.Length}.");
-        }
-        return samples;
-    }
 }

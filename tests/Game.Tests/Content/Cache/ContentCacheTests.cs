@@ -58,7 +58,7 @@ public sealed class ContentCacheTests(CacheFolderFixture cache) : IClassFixture<
     }
 
     [Fact]
-    public void Pixels_and_samples_let_go_are_read_again_unchanged()
+    public void Pixels_and_samples_let_go_or_never_kept_are_read_again_unchanged()
     {
         var load = ContentCache.Load(cache.Folder);
         var floor = load.Art.Floors[0].Texture;
@@ -71,6 +71,15 @@ public sealed class ContentCacheTests(CacheFolderFixture cache) : IClassFixture<
         var samples = music.Samples;
         music.ReleaseSamples();
         Assert.Equal(samples, music.Samples);
+        music.ReleaseSamples();
+        var part = new float[5000];
+        music.CopySamplesTo(123_456, part);
+        Assert.Equal(samples.AsSpan(123_456, part.Length).ToArray(), part);
+
+        var into = new byte[floor.ByteCount];
+        floor.ReleasePixels();
+        floor.CopyPixelsTo(into);
+        Assert.Equal(first, into);
 
         // Generated content has no other copy, so it is kept.
         var generated = GameAssets.Art.Floors[0].Texture;
