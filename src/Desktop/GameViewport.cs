@@ -11,15 +11,26 @@ public readonly record struct GameViewport(int X, int Y, int Width, int Height)
     public const int AspectHeight = 16;
 
     /// <summary>
-    /// The largest 9:16 rectangle centred in the window. The size is a whole multiple of 9×16
-    /// pixels so the aspect stays exactly 9:16 (game code reads it once and keeps it).
+    /// The largest 9:16 rectangle centred in the window. It fills the limiting side exactly
+    /// (no line of bar colour along it); the other side is the nearest whole pixel, so the
+    /// aspect is 9:16 to within a pixel.
     /// </summary>
     public static GameViewport Fit(int windowWidth, int windowHeight)
     {
-        var units = Math.Max(1, Math.Min(windowWidth / AspectWidth, windowHeight / AspectHeight));
-        var width = units * AspectWidth;
-        var height = units * AspectHeight;
-        return new GameViewport((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+        var w = Math.Max(1, windowWidth);
+        var h = Math.Max(1, windowHeight);
+        int width, height;
+        if ((long)w * AspectHeight >= (long)h * AspectWidth)
+        {
+            height = h;
+            width = (int)Math.Clamp(Math.Round((double)h * AspectWidth / AspectHeight), 1, w);
+        }
+        else
+        {
+            width = w;
+            height = (int)Math.Clamp(Math.Round((double)w * AspectHeight / AspectWidth), 1, h);
+        }
+        return new GameViewport((w - width) / 2, (h - height) / 2, width, height);
     }
 
     public bool Contains(Vector2 window) =>

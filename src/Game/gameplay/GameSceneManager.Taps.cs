@@ -23,6 +23,9 @@ public sealed partial class GameSceneManager
     public RichTextLabel? scoreIndicatorText;
     public float rumbleTimer;
 
+    /// <summary>The farthest a blast's shake moves the camera on either axis (camera units).</summary>
+    public const float RumbleReach = 0.2f;
+
     private int _currentCrumbScoreIndex;
     private readonly Queue<float> killTimes = new();
     private float killDeltaTime;
@@ -453,8 +456,8 @@ public sealed partial class GameSceneManager
         var camera = Camera.Main;
         if (t > 0f)
         {
-            var x = Rand.Range(0.03f, t) * 0.2f;
-            var y = Rand.Range(0.03f, t) * 0.2f;
+            var x = Rand.Range(0.03f, t) * RumbleReach;
+            var y = Rand.Range(0.03f, t) * RumbleReach;
             if (camera is not null)
             {
                 var c = camera.Transform.Position;

@@ -8,12 +8,16 @@ namespace CrumbGuard.Game.Gameplay;
 
 /// <summary>
 /// Scales the floor image on its object so that it covers the camera's whole view (and
-/// overflows in one direction). Runs early: the floor slide reads the measurement when the
+/// overflows in one direction), widened by <see cref="overscan"/> on every side so a camera
+/// moved by that much still shows floor to its edges. Runs early: the floor slide reads the measurement when the
 /// play scene's manager starts its first level.
 /// </summary>
 [RunOrder(-100)]
 public sealed class SpriteResizer : Component
 {
+    /// <summary>How far (camera units) the camera may move off centre with the floor still covering its view.</summary>
+    public float overscan;
+
     private SpriteRenderer? spriteRenderer;
     private Rect worldRect;
 
@@ -32,8 +36,9 @@ public sealed class SpriteResizer : Component
         }
         float sw = sprite.WidthPx / sprite.PixelsPerUnit;
         float sh = sprite.HeightPx / sprite.PixelsPerUnit;
-        float vh = 2f * camera.OrthoHalfHeight;
-        float vw = vh * camera.Aspect;
+        float margin = 2f * MathF.Max(0f, overscan);
+        float vh = (2f * camera.OrthoHalfHeight) + margin;
+        float vw = (2f * camera.OrthoHalfHeight * camera.Aspect) + margin;
         float scale = MathF.Max(vw / sw, vh / sh);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         worldRect = new Rect(0f, 0f, sw * scale, sh * scale);

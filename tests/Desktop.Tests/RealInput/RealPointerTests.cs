@@ -4,7 +4,8 @@ namespace CrumbGuard.Desktop.Tests.RealInput;
 /// The real pointer on the real window, moved and clicked with X events under a window
 /// manager, on windows wider and taller than the game's 9:16 view.
 /// </summary>
-public sealed class RealPointerTests(WindowManagerDisplay display) : IClassFixture<WindowManagerDisplay>, IDisposable
+[Collection(WindowManagerCollection.Name)]
+public sealed class RealPointerTests(WindowManagerDisplay display) : IDisposable
 {
     // Fractions of the game view (from its top-left) of the title's and the options' widgets.
     private const float Middle = 0.5f;

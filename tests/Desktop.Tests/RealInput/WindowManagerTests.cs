@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace CrumbGuard.Desktop.Tests.RealInput;
 
 /// <summary>The real window under a real window manager: minimising, losing focus, closing.</summary>
-public sealed class WindowManagerTests(WindowManagerDisplay display) : IClassFixture<WindowManagerDisplay>, IDisposable
+[Collection(WindowManagerCollection.Name)]
+public sealed class WindowManagerTests(WindowManagerDisplay display) : IDisposable
 {
     private const float Middle = 0.5f;
     private const float NewGameY = 0.542f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Cameras;
+using CrumbGuard.Engine.Scenes;
 using CrumbGuard.Game.Core;
 using CrumbGuard.Game.Gameplay;
 using static CrumbGuard.Game.Tests.Gameplay.PlayFieldKit;
@@ -360,6 +361,8 @@ public sealed class GameSceneTapTests : IDisposable
         Tap(0f, 1f);
 
         Assert.Equal(1f, Manager.rumbleTimer);
+        var floor = World.FindByName("LevelBackground")!;
+        var cover = floor.Get<SpriteResizer>()!.GetSpriteWorldSize();
         for (var i = 1; i < 64; i++)
         {
             _play.Host.Step(PlaySceneHarness.Frame);
@@ -367,6 +370,10 @@ public sealed class GameSceneTapTests : IDisposable
             Assert.InRange(p.X, 0.0001f, 0.2f);
             Assert.InRange(p.Y, 0.0001f, 0.2f);
             Assert.Equal(-10f, p.Z);
+            // The floor still covers the whole shaken view: no strip of background at its edges.
+            var f = floor.Transform.Position;
+            Assert.True((cover.width / 2f) - MathF.Abs(p.X - f.X) >= camera.OrthoHalfHeight * camera.Aspect, "uncovered at the sides, shake " + p);
+            Assert.True((cover.height / 2f) - MathF.Abs(p.Y - f.Y) >= camera.OrthoHalfHeight, "uncovered above or below, shake " + p);
         }
         _play.Host.Step(PlaySceneHarness.Frame);
         Assert.Equal(new Vector3(0f, 0f, -10f), camera.Transform.Position);

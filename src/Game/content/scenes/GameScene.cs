@@ -106,8 +106,9 @@ public static class GameScene
         var renderer = o.Add<SpriteRenderer>();
         renderer.Sprite = floor;
         renderer.SortingOrder = order;
-        // Both carry the cover scale, so the slide image matches the background on every view shape.
-        o.Add<SpriteResizer>();
+        // Both carry the cover scale, so the slide image matches the background on every view
+        // shape; it reaches past the view as far as a blast shakes the camera.
+        o.Add<SpriteResizer>().overscan = GameSceneManager.RumbleReach;
     }
 
     private static void AddPieceFactory()
