@@ -27,6 +27,11 @@ public abstract class Component
     internal bool StartQueued;
     internal bool Dead;
 
+    // Set by the enable step, cleared when the component stops being active: whatever path
+    // activates it (a scene or copy being built, a creation or enable step that activates or
+    // adds), an activation gets one enable step.
+    internal bool EnableRan;
+
     /// <summary>The object this component sits on.</summary>
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not on an object.");
 

@@ -164,6 +164,11 @@ public static class World
 
     internal static void EnableComponent(Component c)
     {
+        if (c.EnableRan)
+        {
+            return;
+        }
+        c.EnableRan = true;
         c.EnableSequence = ++_enableSequence;
         Invoke(c, Hook.Enable, false);
         if (!c.Started && !c.StartQueued && c.IsAlive)
@@ -229,6 +234,7 @@ public static class World
 
     internal static void NotifyDeactivated(Component c)
     {
+        c.EnableRan = false;
         try
         {
             c.OnDeactivated();

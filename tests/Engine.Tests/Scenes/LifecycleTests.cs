@@ -137,6 +137,66 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["P:Enable", "P:Frame"], Probe.Journal);
     }
 
+    [Theory]
+    [InlineData("a component added by a creation step while the scene is built")]
+    [InlineData("a component added by a creation step while a template copy is built")]
+    [InlineData("an inactive child activated by a creation step at load")]
+    [InlineData("a component added by an enable step while its object is reactivated")]
+    public void Every_activation_runs_one_enable_step(string path)
+    {
+        SceneObject? root = null;
+        void AddOnce(Probe self)
+        {
+            if (self.Object.ComponentCount == 1)
+            {
+                // Labelled before it is added: on an object in the scene its steps may run inside the call.
+                self.Object.Add(new Probe { Label = "New" });
+            }
+        }
+        switch (path)
+        {
+            case "a component added by a creation step while the scene is built":
+                BootWith(() => Probe.On(root = World.Create("host"), "Host").OnCreateAction = AddOnce);
+                break;
+            case "a component added by a creation step while a template copy is built":
+                BootWith(() => { });
+                var template = new Template("piece", () =>
+                {
+                    var o = new SceneObject("piece");
+                    o.Add<Probe>().OnCreateAction = AddOnce;
+                    return o;
+                });
+                root = template.Instantiate(Vector3.Zero);
+                break;
+            case "an inactive child activated by a creation step at load":
+                BootWith(() =>
+                {
+                    root = World.Create("parent");
+                    var child = World.Create("child", root);
+                    child.SetActive(false);
+                    Probe.On(child, "New");
+                    Probe.On(root, "Host").OnCreateAction = _ => child.SetActive(true);
+                });
+                break;
+            default:
+                BootWith(() => Probe.On(root = World.Create("host"), "Host"));
+                _host.Step();
+                root!.SetActive(false);
+                root.Get<Probe>()!.OnEnableAction = AddOnce;
+                Probe.Journal.Clear();
+                root.SetActive(true);
+                break;
+        }
+        Assert.Single(Probe.Journal, "New:Enable");
+        Assert.Single(Probe.Journal, "New:Create");
+
+        root!.SetActive(false);
+        root.SetActive(true);
+        Assert.Equal(2, Probe.Journal.Count(line => line == "New:Enable"));
+        _host.Step();
+        Assert.Single(Probe.Journal, "New:First");
+    }
+
     [Fact]
     public void Object_that_starts_inactive_is_created_on_its_first_activation()
     {

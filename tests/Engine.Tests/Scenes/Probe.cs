@@ -10,6 +10,7 @@ internal class Probe : Component
     public string Label = "?";
     public Action<Probe>? OnCreateAction;
     public Action<Probe>? OnFrameAction;
+    public Action<Probe>? OnEnableAction;
 
     protected override void OnCreate()
     {
@@ -17,7 +18,11 @@ internal class Probe : Component
         OnCreateAction?.Invoke(this);
     }
 
-    protected override void OnEnabled() => Journal.Add(Label + ":Enable");
+    protected override void OnEnabled()
+    {
+        Journal.Add(Label + ":Enable");
+        OnEnableAction?.Invoke(this);
+    }
 
     protected override void OnFirstFrame()
     {
