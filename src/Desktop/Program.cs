@@ -58,10 +58,6 @@ public static class Program
             Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(Application.DataFolder));
             return ExitCodes.AlreadyRunning;
         }
-        if (!File.Exists(GameSettings.Current.FontPath))
-        {
-            FontLibrary.BeginLookup();
-        }
         log.OpenFile(Application.DataFolder);
         using var saveNotice = SaveFailureNotice.Attach(Console.Error);
 

@@ -5,25 +5,38 @@ namespace CrumbGuard.Desktop;
 
 /// <summary>
 /// Plugs the raylib renderer into the window loop. The host has already cleared the window and
-/// clipped to the game view, so only the scene is drawn. The sprites <paramref name="uploadAhead"/>
-/// names (read once the content is ready) go to the GPU over the first frames, before play needs them.
+/// clipped to the game view, so only the scene is drawn. The sprites <c>uploadAhead</c> names
+/// (read once the content is ready) go to the GPU over the first frames, before play needs them.
 /// </summary>
-public sealed class RendererSubsystem(RaylibRenderer renderer, string? fontPath, Func<IReadOnlyList<Sprite>>? uploadAhead = null) : IDesktopSubsystem
+public sealed class RendererSubsystem : IDesktopSubsystem
 {
-    public RaylibRenderer Renderer => renderer;
+    private readonly RaylibRenderer _renderer;
+    private readonly string? _fontPath;
+    private readonly Func<IReadOnlyList<Sprite>>? _uploadAhead;
+
+    /// <summary>Starts looking for the fonts at once, so that runs while the window opens and the content is read.</summary>
+    public RendererSubsystem(RaylibRenderer renderer, string? fontPath, Func<IReadOnlyList<Sprite>>? uploadAhead = null)
+    {
+        _renderer = renderer;
+        _fontPath = fontPath;
+        _uploadAhead = uploadAhead;
+        renderer.Fonts.Prepare(fontPath);
+    }
+
+    public RaylibRenderer Renderer => _renderer;
 
     public void Initialize()
     {
-        renderer.Initialize(fontPath);
-        if (uploadAhead is not null)
+        _renderer.Initialize(_fontPath);
+        if (_uploadAhead is not null)
         {
-            renderer.UploadAhead(uploadAhead());
+            _renderer.UploadAhead(_uploadAhead());
         }
     }
 
-    public void BeginFrame() => renderer.BeginFrame();
+    public void BeginFrame() => _renderer.BeginFrame();
 
-    public void Draw() => renderer.DrawScene();
+    public void Draw() => _renderer.DrawScene();
 
-    public void Shutdown() => renderer.Shutdown();
+    public void Shutdown() => _renderer.Shutdown();
 }

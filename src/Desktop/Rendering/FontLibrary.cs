@@ -1,14 +1,19 @@
-using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Logging;
 using Raylib_cs;
 
 namespace CrumbGuard.Desktop.Rendering;
 
 /// <summary>
-/// One TrueType font, loaded as one atlas per pixel size actually drawn (an atlas drawn at
-/// its own size stays crisp; one big atlas scaled down goes soft). The font file is the one
-/// configured (the game settings' font path), else fontconfig's match, else raylib's built-in
-/// pixel font is used.
+/// The game's text face, as one atlas per pixel size actually drawn (an atlas drawn at its
+/// own size stays crisp; one big atlas scaled down goes soft). An atlas holds the code points
+/// texts need: Latin-1 and the culture's own characters from the start, and any other
+/// character the moment a text containing it is first drawn (<see cref="Require"/>). Each glyph is
+/// taken from the first face of the chain that has it (the configured font, fontconfig's
+/// match and its fallbacks, or the system's UI fonts). Without any usable font, raylib's
+/// built-in pixel font is used.
 /// Sizes above 32 px are rounded up to a few steps so an animated scale cannot load an
 /// atlas every frame.
 /// </summary>
@@ -17,34 +22,65 @@ public sealed class FontLibrary
     public const int MaxAtlasSize = 256;
     private const int MinAtlasSize = 6;
 
-    // Latin-1 without the C1 controls, plus the typographic marks texts are likely to use.
-    private static readonly int[] CodePoints = BuildCodePoints();
+    // Warms the atlas builder (and the JIT) while the window opens, at a size every scene uses.
+    private const int WarmUpSize = 16;
 
-    // fontconfig runs as a child process: asked early, it answers while the window opens.
-    private static readonly Lazy<Task<string?>> FontconfigMatch = new(() => Task.Run(() => AskFontconfig("DejaVu Sans:bold")));
+    private readonly Dictionary<int, Atlas> _atlases = [];
+    private CodePointSet _codePoints = new();
+    private FontChain? _chain;
+    private Task<Prepared>? _preparing;
+    private bool _useDefault = true;
 
-    private readonly Dictionary<int, Font> _atlases = [];
-    private string? _path;
-    private bool _useDefault;
-
-    /// <summary>The font file in use, or null when raylib's built-in font is used.</summary>
-    public string? FontPath => _path;
+    /// <summary>The main font file in use, or null when raylib's built-in font is used.</summary>
+    public string? FontPath => _useDefault ? null : _chain?.Main?.Source;
 
     public bool UsesDefaultFont => _useDefault;
 
-    /// <summary>Picks the font file; <paramref name="configuredPath"/> (may be null) wins when it names a file.</summary>
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>
+    /// Starts looking for the fonts and rasterising a first atlas on a worker thread, so that
+    /// runs while the window opens and the content is generated; <see cref="Initialize"/> then
+    /// only waits for what is left. Needs no window.
+    /// </summary>
+    public void Prepare(string? configuredPath = null) => _preparing ??= Task.Run(() => Prepared.Make(configuredPath, Application.Culture));
+
+    /// <summary>Picks the fonts; <paramref name="configuredPath"/> (may be null) comes first when it is a usable font file.</summary>
     public void Initialize(string? configuredPath = null)
     {
-        _path = ResolvePath(configuredPath);
-        _useDefault = _path is null;
+        Prepare(configuredPath);
+        Prepared prepared;
+        try
+        {
+            prepared = _preparing!.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Log.Warning("The fonts could not be loaded; using the built-in pixel font.");
+            return;
+        }
+        // The worker only collected its log lines: the log is written from this thread alone.
+        foreach (var (level, text) in prepared.Lines)
+        {
+            Log.Write(level, text);
+        }
+        _chain = prepared.Chain;
+        _chain.Report = Log.Write;
+        _codePoints = prepared.CodePoints;
+        _useDefault = _chain.Main is null;
         if (_useDefault)
         {
             Log.Warning("No TrueType font found (set CRUMBGUARD_FONT); using the built-in pixel font.");
         }
     }
 
-    /// <summary>Starts looking for the system's font now, for a game that has no font of its own configured.</summary>
-    public static void BeginLookup() => _ = FontconfigMatch.Value;
+    /// <summary>
+    /// Makes sure the atlases hold every character of <paramref name="text"/>; call it before
+    /// measuring or drawing a text with <see cref="Get"/>. A text of known characters costs a
+    /// bit test per character; a new one makes the atlases grow, each on its next <see cref="Get"/>.
+    /// </summary>
+    public void Require(ReadOnlySpan<char> text) => _codePoints.AddAll(text);
 
     /// <summary>The atlas size used for text drawn <paramref name="pixelSize"/> pixels high.</summary>
     public static int AtlasSizeFor(float pixelSize)
@@ -64,34 +100,35 @@ public sealed class FontLibrary
     {
         if (_useDefault)
         {
-            var def = Raylib.GetFontDefault();
             spacing = MathF.Max(1f, pixelSize / 10f);
-            return def;
+            return Raylib.GetFontDefault();
         }
         spacing = 0f;
         var size = AtlasSizeFor(pixelSize);
-        if (_atlases.TryGetValue(size, out var font))
+        if (_atlases.TryGetValue(size, out var atlas) && atlas.Version == _codePoints.Version)
         {
-            return font;
+            return atlas.Font;
         }
-        font = Raylib.LoadFontEx(_path!, size, CodePoints, CodePoints.Length);
-        if (!Raylib.IsFontValid(font))
+        if (!TryBuild(size, out var built))
         {
-            Log.Warning("The font " + _path + " could not be loaded; using the built-in pixel font.");
             _useDefault = true;
             return Get(pixelSize, out spacing);
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[size] = font;
+        if (atlas.Font.Texture.Id != 0)
+        {
+            Release(atlas.Font);
+        }
+        _atlases[size] = built;
         // Building an atlas stalls the frame it happens in; the log shows when that happens in play.
-        Log.Info("Font atlas for " + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " px built");
-        return font;
+        Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + " px built");
+        return built.Font;
     }
 
     /// <summary>
-    /// Like <see cref="Get"/>, but never builds an atlas while one exists: the smallest built atlas
-    /// at least this size, else the largest (raylib scales the glyphs). For text that changes
-    /// size every frame, where an atlas per step would stall one frame after another.
+    /// Like <see cref="Get"/>, but never builds an atlas for a new size while one exists: the
+    /// smallest built atlas at least this size, else the largest (raylib scales the glyphs). For
+    /// text that changes size every frame, where an atlas per step would stall one frame after
+    /// another. An atlas that lacks characters required since it was built still grows.
     /// </summary>
     public Font GetBuilt(float pixelSize, out float spacing)
     {
@@ -99,7 +136,6 @@ public sealed class FontLibrary
         {
             return Get(pixelSize, out spacing);
         }
-        spacing = 0f;
         var wanted = AtlasSizeFor(pixelSize);
         var best = -1;
         var largest = -1;
@@ -111,81 +147,150 @@ public sealed class FontLibrary
             }
             largest = Math.Max(largest, size);
         }
-        return _atlases[best >= 0 ? best : largest];
+        return Get(best >= 0 ? best : largest, out spacing);
     }
-
-    public int AtlasCount => _atlases.Count;
 
     public void Shutdown()
     {
-        foreach (var font in _atlases.Values)
+        foreach (var atlas in _atlases.Values)
         {
-            Raylib.UnloadFont(font);
+            Release(atlas.Font);
         }
         _atlases.Clear();
-    }
-
-    private static string? ResolvePath(string? configured)
-    {
-        if (!string.IsNullOrWhiteSpace(configured))
+        if (_chain is null && _preparing is { IsCompletedSuccessfully: true } unused)
         {
-            if (File.Exists(configured))
-            {
-                return configured;
-            }
-            Log.Warning("The configured font names no file: " + configured);
+            unused.Result.Chain.Dispose();
         }
-        var matched = FontconfigMatch.Value.GetAwaiter().GetResult();
-        return matched is not null && File.Exists(matched) ? matched : null;
+        _chain?.Dispose();
+        _chain = null;
+        _useDefault = true;
     }
 
-    private static string? AskFontconfig(string pattern)
+    private unsafe bool TryBuild(int size, out Atlas built)
     {
+        var codePoints = _codePoints;
+        var version = codePoints.Version;
+        GlyphAtlas picture;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(2000))
-            {
-                process.Kill();
-                return null;
-            }
-            var path = output.Result.Trim();
-            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+            picture = GlyphAtlas.Build(_chain!, codePoints.Sorted, size);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or OutOfMemoryException)
         {
-            // No fontconfig on this system: the caller falls back.
-            return null;
+            Log.Warning("The " + size.ToString(CultureInfo.InvariantCulture) + " px glyph atlas could not be made (" + e.Message + "); using the built-in pixel font.");
+            built = default;
+            return false;
         }
+        Texture2D texture;
+        fixed (byte* pixels = picture.Pixels)
+        {
+            // LoadTextureFromImage copies the pixels to the GPU, so pinning for the call is enough.
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
+        if (texture.Id == 0)
+        {
+            Log.Warning("The " + size.ToString(CultureInfo.InvariantCulture) + " px glyph atlas could not be uploaded; using the built-in pixel font.");
+            built = default;
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var glyphs = picture.Glyphs;
+        var infos = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)glyphs.Length, (nuint)sizeof(GlyphInfo));
+        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)glyphs.Length, (nuint)sizeof(Rectangle));
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            infos[i] = new GlyphInfo { Value = g.CodePoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.Advance };
+            recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
+        }
+        built = new Atlas(new Font
+        {
+            BaseSize = size,
+            GlyphCount = glyphs.Length,
+            GlyphPadding = GlyphAtlas.Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = infos,
+        }, version);
+        return true;
     }
 
-    private static int[] BuildCodePoints()
+    // The glyph tables are ours, not raylib's, so they are freed here rather than by UnloadFont.
+    private static unsafe void Release(Font font)
     {
-        var list = new List<int>();
+        // Text already queued this frame still samples the old picture: draw it before the picture goes.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(font.Texture);
+        NativeMemory.Free(font.Glyphs);
+        NativeMemory.Free(font.Recs);
+    }
+
+    // Printable ASCII and Latin-1, and the typographic marks texts are likely to use.
+    private static void AddLatin(CodePointSet set)
+    {
         for (var c = 32; c <= 126; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
         for (var c = 160; c <= 255; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
-        list.AddRange([0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022]);
-        return [.. list];
+        foreach (var c in (ReadOnlySpan<int>)[0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2022, 0x2009, 0x202F, 0x2212])
+        {
+            set.Add(c);
+        }
+    }
+
+    // What formatted numbers and dates can contain in this culture, so they need no atlas rebuild in play.
+    private static void AddCultureCharacters(CodePointSet set, CultureInfo culture)
+    {
+        var n = culture.NumberFormat;
+        foreach (var s in (ReadOnlySpan<string>)[n.NumberGroupSeparator, n.NumberDecimalSeparator, n.NegativeSign, n.PositiveSign,
+            n.PercentSymbol, n.PerMilleSymbol, n.CurrencySymbol, n.CurrencyGroupSeparator, n.CurrencyDecimalSeparator,
+            n.PercentGroupSeparator, n.PercentDecimalSeparator, n.NaNSymbol, n.PositiveInfinitySymbol, n.NegativeInfinitySymbol])
+        {
+            set.AddAll(s);
+        }
+        var d = culture.DateTimeFormat;
+        foreach (var names in (ReadOnlySpan<string[]>)[d.AbbreviatedMonthNames, d.AbbreviatedMonthGenitiveNames, d.MonthNames,
+            d.MonthGenitiveNames, d.AbbreviatedDayNames, d.DayNames, d.ShortestDayNames])
+        {
+            foreach (var name in names)
+            {
+                set.AddAll(name);
+            }
+        }
+        foreach (var s in (ReadOnlySpan<string>)[d.AMDesignator, d.PMDesignator, d.DateSeparator, d.TimeSeparator])
+        {
+            set.AddAll(s);
+        }
+    }
+
+    private readonly record struct Atlas(Font Font, int Version);
+
+    private sealed record Prepared(FontChain Chain, CodePointSet CodePoints, List<(LogLevel Level, string Text)> Lines)
+    {
+        public static Prepared Make(string? configuredPath, CultureInfo culture)
+        {
+            var lines = new List<(LogLevel, string)>();
+            var chain = FontChain.ForSystem(configuredPath, culture, (level, text) => lines.Add((level, text)));
+            var codePoints = new CodePointSet();
+            if (chain.Main is not null)
+            {
+                lines.Add((LogLevel.Info, "Font " + chain.Main.Source));
+                AddLatin(codePoints);
+                AddCultureCharacters(codePoints, culture);
+                GlyphAtlas.Build(chain, codePoints.Sorted, WarmUpSize);
+            }
+            return new Prepared(chain, codePoints, lines);
+        }
     }
 }

@@ -91,6 +91,7 @@ public sealed class RaylibRenderer
                 var pxPerPoint = !label.IsOnCanvas ? label.WorldUnitsPerPoint * pxPerUnit
                     : UiLayout.TryPlace(o, out var placement) ? placement.PixelsPerUnit : 0f;
                 var layout = label.Layout;
+                Fonts.Require(layout.Source);
                 for (var r = 0; pxPerPoint > 0f && r < layout.RunCount; r++)
                 {
                     _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, out _);
@@ -564,8 +565,11 @@ public sealed class RaylibRenderer
     private unsafe float Measure(string text, TextRun run, float pxPerPoint)
     {
         var size = run.Size * pxPerPoint;
+        var chars = text.AsSpan(run.Start, run.Length);
+        // Every run is measured before it is drawn, so its characters are in the atlas by then.
+        Fonts.Require(chars);
         var font = FontFor(size, out var spacing);
-        fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
+        fixed (byte* p = Encode(chars))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
         }

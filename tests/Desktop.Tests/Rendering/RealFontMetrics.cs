@@ -1,28 +1,23 @@
-using System.Runtime.InteropServices;
-using System.Text;
+using System.Globalization;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.Ui;
-using Raylib_cs;
 
 namespace CrumbGuard.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Measures texts as the window draws them: the game's own font file, the atlas size the font
-/// library picks for each pixel size, and raylib's measurement. Loading a font needs no window
-/// (only its texture does), so this runs headless.
+/// Measures texts as the window draws them: this machine's fonts as the font library chains
+/// them, the atlas size it picks for each pixel size, and the glyph advances its atlases hand
+/// to raylib, summed and scaled as raylib's measurement does. The atlases are rasterised in
+/// managed code, so this needs no window.
 /// </summary>
-internal sealed unsafe class RealFontMetrics : IDisposable
+internal sealed class RealFontMetrics : IDisposable
 {
-    private readonly Dictionary<(int Size, string Text), Font> _fonts = [];
-    private readonly Lazy<byte[]> _file;
+    private readonly FontChain _chain = FontChain.ForSystem(null, CultureInfo.CurrentCulture);
+    private readonly Dictionary<(int Size, int CodePoint), int> _advances = [];
 
     public RealFontMetrics()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var library = new FontLibrary();
-        library.Initialize();
-        FontPath = library.FontPath ?? throw new InvalidOperationException("No TrueType font on this machine (fontconfig found none).");
-        _file = new Lazy<byte[]>(() => File.ReadAllBytes(FontPath));
+        FontPath = _chain.Main?.Source ?? throw new InvalidOperationException("No TrueType font on this machine (fontconfig found none).");
     }
 
     public string FontPath { get; }
@@ -30,16 +25,29 @@ internal sealed unsafe class RealFontMetrics : IDisposable
     /// <summary>The drawn width in pixels of <paramref name="text"/> at <paramref name="pixelSize"/> pixels high.</summary>
     public float Width(string text, float pixelSize)
     {
-        if (text.Length == 0)
+        var size = FontLibrary.AtlasSizeFor(pixelSize);
+        var missing = new CodePointSet();
+        foreach (var rune in text.EnumerateRunes())
         {
-            return 0f;
+            if (!_advances.ContainsKey((size, rune.Value)))
+            {
+                missing.Add(rune.Value);
+            }
         }
-        var font = FontFor(FontLibrary.AtlasSizeFor(pixelSize), text);
-        var bytes = Encoding.UTF8.GetBytes(text + "\0");
-        fixed (byte* p = bytes)
+        if (missing.Count > 0)
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, 0f).X;
+            foreach (var g in GlyphAtlas.Build(_chain, missing.Sorted, size).Glyphs)
+            {
+                // raylib's measurement: the advance, or the ink's extent for a glyph without one.
+                _advances[(size, g.CodePoint)] = g.Advance > 0 ? g.Advance : g.Width + g.OffsetX;
+            }
         }
+        var sum = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            sum += _advances[(size, rune.Value)];
+        }
+        return sum * pixelSize / size;
     }
 
     /// <summary>The block of the label's current text laid out as the renderer lays it: widest line, lines stacked with their spacing.</summary>
@@ -64,51 +72,5 @@ internal sealed unsafe class RealFontMetrics : IDisposable
         return (width, height);
     }
 
-    public void Dispose()
-    {
-        foreach (var font in _fonts.Values)
-        {
-            NativeMemory.Free(font.Recs);
-            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-        }
-        _fonts.Clear();
-    }
-
-    // The glyphs of just the text's characters, at the atlas size: what the measurement reads.
-    // No atlas is packed (a tiny one at a large size overruns), so the rectangles are filled in here.
-    private Font FontFor(int size, string text)
-    {
-        if (_fonts.TryGetValue((size, text), out var font))
-        {
-            return font;
-        }
-        var codePoints = new List<int>();
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (!codePoints.Contains(rune.Value))
-            {
-                codePoints.Add(rune.Value);
-            }
-        }
-        var cps = codePoints.ToArray();
-        var file = _file.Value;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = cps)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, points, cps.Length, FontType.Default);
-        }
-        if (glyphs is null)
-        {
-            throw new InvalidOperationException("The font " + FontPath + " did not load at " + size + " px.");
-        }
-        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(cps.Length * sizeof(Rectangle)));
-        for (var i = 0; i < cps.Length; i++)
-        {
-            recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
-        }
-        font = new Font { BaseSize = size, GlyphCount = cps.Length, Glyphs = glyphs, Recs = recs };
-        _fonts[(size, text)] = font;
-        return font;
-    }
+    public void Dispose() => _chain.Dispose();
 }
