@@ -60,7 +60,7 @@ public sealed class CultureTextExecutableTests : IDisposable
         {
             highScores = [new GameResult { Score = score, Level = 7, DateRecorded = new DateTime(2027, 5, 5, 12, 0, 0, DateTimeKind.Local) }],
         };
-        Assert.True(record.SaveData(SaveGameData.DefaultIdentifier, GameSettings.DefaultSavePassword));
+        Assert.True(record.SaveData());
     }
 
     // Columns of the area holding light text pixels, grouped into runs of touching columns.
