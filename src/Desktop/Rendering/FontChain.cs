@@ -84,15 +84,16 @@ internal sealed class FontChain : IDisposable
             {
                 break;
             }
-            var glyph = _faces[i].Typeface.GetGlyph(codePoint);
-            if (glyph != 0)
+            // A damaged glyph is taken from the next face that has the character.
+            var glyph = _faces[i].GlyphIndex(codePoint);
+            if (glyph != 0 && _faces[i].CanDraw(glyph))
             {
-                return new ResolvedGlyph(GlyphKind.Outline, i, glyph, 0f, -1);
+                return new ResolvedGlyph(GlyphKind.Outline, i, (ushort)glyph, 0f, -1);
             }
         }
         if (AskSystemFontManager(codePoint) is int face)
         {
-            return new ResolvedGlyph(GlyphKind.Outline, face, _faces[face].Typeface.GetGlyph(codePoint), 0f, -1);
+            return new ResolvedGlyph(GlyphKind.Outline, face, (ushort)_faces[face].GlyphIndex(codePoint), 0f, -1);
         }
         if (category == UnicodeCategory.SpaceSeparator)
         {
@@ -116,37 +117,48 @@ internal sealed class FontChain : IDisposable
             {
                 continue;
             }
-            var typeface = FontFile.TryOpen(candidate.Path, candidate.Index, out var problem);
-            if (typeface is null)
+            var face = FontFile.TryOpen(candidate.Path, candidate.Index, out var problem);
+            if (face is null)
             {
                 Report(LogLevel.Warning, "The font " + candidate.Path + " cannot be used (" + problem + "); trying the next one.");
                 continue;
             }
-            _faces.Add(new FontFace(candidate.Path, typeface, IsMuchLighter(typeface)));
+            Add(face);
             return true;
         }
         return false;
     }
 
-    // Windows and macOS know their own fallback for a character; the Linux build of Skia answers nothing, which is fine.
+    // Windows and macOS know their own fallback for a character. Elsewhere Skia's font manager
+    // knows none, and merely making it reads every font file installed, so it is not asked.
     private int? AskSystemFontManager(int codePoint)
     {
-        if (_faces.Count == 0)
+        if (_faces.Count == 0 || !(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()))
         {
             return null;
         }
-        var main = _faces[0].Typeface;
-        var typeface = SKFontManager.Default.MatchCharacter(main.FamilyName, main.FontStyle, null, codePoint);
+        var typeface = SKFontManager.Default.MatchCharacter(codePoint);
         if (typeface is null || typeface.GetGlyph(codePoint) == 0)
         {
             typeface?.Dispose();
             return null;
         }
-        _faces.Add(new FontFace(typeface.FamilyName, typeface, IsMuchLighter(typeface)));
+        var face = FontFile.TryAdopt(typeface, typeface.FamilyName, out _);
+        if (face is null || !face.CanDraw(face.GlyphIndex(codePoint)))
+        {
+            face?.Dispose();
+            return null;
+        }
+        Add(face);
         return _faces.Count - 1;
     }
 
-    private bool IsMuchLighter(SKTypeface typeface) => _faces.Count > 0 && typeface.FontWeight + EmboldenWeightGap <= _faces[0].Typeface.FontWeight;
+    private void Add(FontFace face)
+    {
+        // Thickened to match a main face much bolder than it (a CJK fallback under a bold Latin face).
+        face.Embolden = _faces.Count > 0 && face.Weight + EmboldenWeightGap <= _faces[0].Weight;
+        _faces.Add(face);
+    }
 
     // Widths of the space characters, in ems, from their definitions; the no-break ones take the plain space's width.
     public static ResolvedGlyph SpaceWidth(int codePoint) => codePoint switch

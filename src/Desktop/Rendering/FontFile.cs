@@ -3,10 +3,11 @@ using SkiaSharp;
 namespace CrumbGuard.Desktop.Rendering;
 
 /// <summary>
-/// Opens a font file for the glyph atlases. Only a regular file under a size cap is opened
-/// (a FIFO would hang the start, a device or a huge file would eat the memory), and only a
-/// face whose metrics are sane and whose glyphs can be measured is kept. Fonts are parsed and
-/// rasterised in Skia, never by raylib's own parser, which trusts the file's tables blindly.
+/// Opens a font file for the glyph atlases. Only a regular file under a size cap is read (a
+/// FIFO would hang the start, a device or a huge file would eat the memory). A TrueType face
+/// is read in managed code, every table it uses checked, and kept only when its outlines can
+/// be read; a CFF-outline face goes to Skia, which parses fonts defensively. raylib's own font
+/// parser, which trusts a file's tables blindly, never sees a font file.
 /// </summary>
 internal static class FontFile
 {
@@ -16,37 +17,132 @@ internal static class FontFile
     // The smallest file that can hold a table directory and the tables a face needs.
     private const long MinBytes = 64;
 
-    // Glyphs measured to accept a face: enough to reach into its outlines, cheap even for a CJK font.
-    private const int MeasuredGlyphs = 256;
+    // Glyphs read to accept a face: enough to reach into its outlines, cheap even for a CJK font.
+    private const int MeasuredGlyphs = 64;
 
     /// <summary>The face at <paramref name="index"/> of the file, or null with the reason it cannot be used.</summary>
-    public static SKTypeface? TryOpen(string path, int index, out string problem)
+    public static FontFace? TryOpen(string path, int index, out string problem)
     {
         if (!IsRegularFileUnderCap(path, out problem))
         {
             return null;
         }
-        SKTypeface? face;
+        byte[] data;
         try
         {
-            face = SKTypeface.FromFile(path, index);
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        try
+        {
+            var face = new TrueTypeFace(path, TrueTypeFont.Read(data, index));
+            return CanDrawSample(face, out problem) ? face : null;
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        catch (NotSupportedException)
+        {
+            return TryOpenWithSkia(path, index, out problem);
+        }
+    }
+
+    /// <summary>A face the system's font manager handed out, checked the same way.</summary>
+    public static FontFace? TryAdopt(SKTypeface typeface, string source, out string problem)
+    {
+        if (!CanMeasure(typeface, out problem))
+        {
+            typeface.Dispose();
+            return null;
+        }
+        var face = new SkiaFace(source, typeface);
+        if (!CanDrawSample(face, out problem))
+        {
+            face.Dispose();
+            return null;
+        }
+        return face;
+    }
+
+    private static FontFace? TryOpenWithSkia(string path, int index, out string problem)
+    {
+        SKTypeface? typeface;
+        try
+        {
+            typeface = SKTypeface.FromFile(path, index);
         }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
             problem = e.Message;
             return null;
         }
-        if (face is null)
+        if (typeface is null)
         {
             problem = "not a font file";
             return null;
         }
-        if (!CanMeasure(face, out problem))
+        return TryAdopt(typeface, path, out problem);
+    }
+
+    // The digits, a letter and the first glyphs must have readable outlines and sane widths.
+    private static bool CanDrawSample(FontFace face, out string problem)
+    {
+        if (!(face.AscentEm + face.DescentEm > 0f) || !float.IsFinite(face.AscentEm + face.DescentEm))
         {
-            face.Dispose();
-            return null;
+            problem = "its line metrics are broken";
+            return false;
         }
-        return face;
+        var inked = false;
+        var path = new GlyphOutline();
+        foreach (var glyph in SampleGlyphs(face))
+        {
+            path.Clear();
+            float advance;
+            try
+            {
+                advance = face.AddGlyph(glyph, path);
+            }
+            catch (InvalidDataException e)
+            {
+                problem = "glyph " + glyph + " cannot be read (" + e.Message + ")";
+                return false;
+            }
+            var (left, top, right, bottom) = path.Bounds();
+            if (!float.IsFinite(advance) || advance < 0f || !float.IsFinite(right - left) || !float.IsFinite(bottom - top))
+            {
+                problem = "glyph " + glyph + " cannot be measured";
+                return false;
+            }
+            inked |= right > left && bottom > top;
+        }
+        if (!inked)
+        {
+            problem = "its glyphs are all empty";
+            return false;
+        }
+        problem = "";
+        return true;
+    }
+
+    private static IEnumerable<int> SampleGlyphs(FontFace face)
+    {
+        for (var glyph = 0; glyph < Math.Min(MeasuredGlyphs, face.GlyphCount); glyph++)
+        {
+            yield return glyph;
+        }
+        foreach (var c in "0123456789AaGg?")
+        {
+            if (face.GlyphIndex(c) is var glyph and > 0)
+            {
+                yield return glyph;
+            }
+        }
     }
 
     private static bool IsRegularFileUnderCap(string path, out string problem)

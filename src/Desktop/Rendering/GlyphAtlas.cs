@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
-using SkiaSharp;
 
 namespace CrumbGuard.Desktop.Rendering;
 
@@ -8,7 +6,7 @@ namespace CrumbGuard.Desktop.Rendering;
 /// The glyphs of a set of code points rasterised at one pixel size into one picture, each
 /// from the face of the chain that has it. Sized like raylib's own loader (the main face's
 /// ascent-to-descent span is the pixel size) and on the main face's baseline, so glyphs of a
-/// fallback face line up with the rest.
+/// fallback face line up with the rest. Outlines are filled in managed code.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -20,6 +18,9 @@ internal sealed class GlyphAtlas
 
     // Antialiasing may touch the pixel just outside a glyph's bounds.
     private const int InkMargin = 1;
+
+    // How much a thickened fallback's strokes grow, in ems: a regular weight drawn about bold.
+    private const float EmboldenEm = 1f / 32f;
 
     private GlyphAtlas(int pixelSize, int width, int height, byte[] pixels, AtlasGlyph[] glyphs)
     {
@@ -46,98 +47,69 @@ internal sealed class GlyphAtlas
     public static GlyphAtlas Build(FontChain chain, IReadOnlyList<int> codePoints, int pixelSize)
     {
         var main = chain.Main ?? throw new InvalidOperationException("The font chain has no face.");
-        var fonts = new List<SKFont?>();
-        try
+        var emPx = pixelSize / (main.AscentEm + main.DescentEm);
+        var ascent = (int)MathF.Round(main.AscentEm * emPx);
+        var count = codePoints.Count;
+        var glyphs = new AtlasGlyph[count];
+        var outlines = new GlyphOutline?[count];
+        var thickened = new bool[count];
+        for (var i = 0; i < count; i++)
         {
-            float emPx;
-            using (var probe = new SKFont(main.Typeface, 100f))
+            var cp = codePoints[i];
+            var r = chain.Resolve(cp);
+            if (r.Kind == GlyphKind.Blank)
             {
-                var m = probe.Metrics;
-                emPx = pixelSize * 100f / (m.Descent - m.Ascent);
+                glyphs[i] = new AtlasGlyph(cp, Padding, Padding, 0, 0, 0, 0, BlankAdvance(chain, r, emPx));
+                continue;
             }
-            var ascent = (int)MathF.Round(-FontFor(chain, fonts, 0, emPx).Metrics.Ascent);
-            var count = codePoints.Count;
-            var glyphs = new AtlasGlyph[count];
-            var sources = new ResolvedGlyph[count];
-            var one = new ushort[1];
-            var width1 = new float[1];
-            var bounds1 = new SKRect[1];
-            for (var i = 0; i < count; i++)
+            var face = chain.Faces[r.Face];
+            var path = new GlyphOutline();
+            var advanceEm = 0f;
+            try
             {
-                var cp = codePoints[i];
-                var r = chain.Resolve(cp);
-                sources[i] = r;
-                if (r.Kind == GlyphKind.Blank)
+                advanceEm = face.AddGlyph(r.GlyphId, path);
+            }
+            catch (InvalidDataException)
+            {
+                // Only a missing-glyph box can get here unchecked: it is then drawn as nothing.
+                path.Clear();
+            }
+            // Ems, y up, to pixels, y down, the pen at the origin.
+            path.Transform(emPx, -emPx, 0f, 0f);
+            var advance = (int)MathF.Round(advanceEm * emPx);
+            var b = path.Bounds();
+            if (!(b.Right > b.Left && b.Bottom > b.Top && float.IsFinite(b.Right - b.Left) && float.IsFinite(b.Bottom - b.Top)))
+            {
+                // A space a face does have: keep its width, but never none.
+                if (advance <= 0 && CharUnicodeInfo.GetUnicodeCategory(cp) == UnicodeCategory.SpaceSeparator)
                 {
-                    glyphs[i] = new AtlasGlyph(cp, Padding, Padding, 0, 0, 0, 0, BlankAdvance(chain, fonts, r, emPx));
-                    continue;
+                    advance = BlankAdvance(chain, FontChain.SpaceWidth(cp), emPx);
                 }
-                one[0] = r.GlyphId;
-                FontFor(chain, fonts, r.Face, emPx).GetGlyphWidths(one, width1, bounds1);
-                var b = bounds1[0];
-                var advance = (int)MathF.Round(width1[0]);
-                if (b.Width <= 0f || b.Height <= 0f)
-                {
-                    // A space a face does have: keep its width, but never none.
-                    if (advance <= 0 && CharUnicodeInfo.GetUnicodeCategory(cp) == UnicodeCategory.SpaceSeparator)
-                    {
-                        advance = BlankAdvance(chain, fonts, FontChain.SpaceWidth(cp), emPx);
-                    }
-                    sources[i] = new ResolvedGlyph(GlyphKind.Blank, 0, 0, 0f, -1);
-                    glyphs[i] = new AtlasGlyph(cp, Padding, Padding, 0, 0, 0, 0, Math.Max(0, advance));
-                    continue;
-                }
-                var left = (int)MathF.Floor(b.Left) - InkMargin;
-                var top = (int)MathF.Floor(b.Top) - InkMargin;
-                var w = (int)MathF.Ceiling(b.Right) + InkMargin - left;
-                var h = (int)MathF.Ceiling(b.Bottom) + InkMargin - top;
-                glyphs[i] = new AtlasGlyph(cp, 0, 0, w, h, left, ascent + top, advance);
+                glyphs[i] = new AtlasGlyph(cp, Padding, Padding, 0, 0, 0, 0, Math.Max(0, advance));
+                continue;
             }
-            var (side, height) = Pack(glyphs);
-            var pixels = Rasterise(chain, fonts, emPx, ascent, sources, glyphs, side, height);
-            return new GlyphAtlas(pixelSize, side, height, pixels, glyphs);
+            outlines[i] = path;
+            thickened[i] = face.Embolden;
+            var bolder = face.Embolden ? EmboldenEm * emPx : 0f;
+            var left = (int)MathF.Floor(b.Left) - InkMargin;
+            var top = (int)MathF.Floor(b.Top) - InkMargin;
+            var w = (int)MathF.Ceiling(b.Right + bolder) + InkMargin - left;
+            var h = (int)MathF.Ceiling(b.Bottom) + InkMargin - top;
+            glyphs[i] = new AtlasGlyph(cp, 0, 0, w, h, left, ascent + top, advance);
         }
-        finally
-        {
-            foreach (var font in fonts)
-            {
-                font?.Dispose();
-            }
-        }
+        var (side, height) = Pack(glyphs);
+        var pixels = Rasterise(outlines, thickened, emPx, ascent, glyphs, side, height);
+        return new GlyphAtlas(pixelSize, side, height, pixels, glyphs);
     }
 
-    private static SKFont FontFor(FontChain chain, List<SKFont?> fonts, int face, float emPx)
-    {
-        while (fonts.Count <= face)
-        {
-            fonts.Add(null);
-        }
-        if (fonts[face] is { } made)
-        {
-            return made;
-        }
-        var f = chain.Faces[face];
-        var font = new SKFont(f.Typeface, emPx)
-        {
-            Edging = SKFontEdging.Antialias,
-            Hinting = SKFontHinting.Slight,
-            Subpixel = false,
-            // Unrounded advances, rounded once below: hinted ones are rounded up or down per glyph, which adds up along a line.
-            LinearMetrics = true,
-            Embolden = f.Embolden,
-        };
-        fonts[face] = font;
-        return font;
-    }
-
-    private static int BlankAdvance(FontChain chain, List<SKFont?> fonts, ResolvedGlyph blank, float emPx)
+    private static int BlankAdvance(FontChain chain, ResolvedGlyph blank, float emPx)
     {
         if (blank.SameWidthAs >= 0)
         {
             var like = chain.Resolve(blank.SameWidthAs);
             if (like.Kind == GlyphKind.Outline)
             {
-                var width = FontFor(chain, fonts, like.Face, emPx).GetGlyphWidths([like.GlyphId], out _)[0];
+                var width = chain.Faces[like.Face].AddGlyph(like.GlyphId, new GlyphOutline()) * emPx;
                 if (width > 0f)
                 {
                     return (int)MathF.Round(width);
@@ -190,55 +162,37 @@ internal sealed class GlyphAtlas
         return (side, Math.Max(y + shelf, 2 * Padding));
     }
 
-    private static byte[] Rasterise(FontChain chain, List<SKFont?> fonts, float emPx, int ascent, ResolvedGlyph[] sources, AtlasGlyph[] glyphs, int width, int height)
+    private static byte[] Rasterise(GlyphOutline?[] outlines, bool[] thickened, float emPx, int ascent, AtlasGlyph[] glyphs, int width, int height)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true })
+        var coverage = new byte[width * height];
+        var scratch = Array.Empty<float>();
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            canvas.Clear(SKColors.Transparent);
-            var ids = new List<ushort>();
-            var at = new List<SKPoint>();
-            for (var face = 0; face < chain.Faces.Count; face++)
+            if (outlines[i] is not { } path)
             {
-                ids.Clear();
-                at.Clear();
-                for (var i = 0; i < glyphs.Length; i++)
-                {
-                    var s = sources[i];
-                    if (s.Kind == GlyphKind.Blank || s.Face != face)
-                    {
-                        continue;
-                    }
-                    var g = glyphs[i];
-                    ids.Add(s.GlyphId);
-                    // The pen's origin on the baseline, so the ink lands inside the glyph's rectangle.
-                    at.Add(new SKPoint(g.X - g.OffsetX, g.Y - g.OffsetY + ascent));
-                }
-                if (ids.Count == 0)
-                {
-                    continue;
-                }
-                using var blob = SKTextBlob.CreatePositioned(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(ids)), SKTextEncoding.GlyphId,
-                    FontFor(chain, fonts, face, emPx), CollectionsMarshal.AsSpan(at));
-                if (blob is not null)
-                {
-                    canvas.DrawText(blob, 0f, 0f, paint);
-                }
+                continue;
+            }
+            var g = glyphs[i];
+            var need = OutlineRasterizer.ScratchLength(g.Width, g.Height);
+            if (scratch.Length < need)
+            {
+                scratch = new float[Math.Max(need, scratch.Length * 2)];
+            }
+            // Into the glyph's own rectangle: from the pen on the baseline to the rectangle's corner.
+            path.Transform(1f, 1f, -g.OffsetX, ascent - g.OffsetY);
+            OutlineRasterizer.Fill(path, coverage, width, g.X, g.Y, g.Width, g.Height, scratch);
+            if (thickened[i])
+            {
+                // Struck twice, a little apart: a fallback face drawn about as heavy as the main one.
+                path.Transform(1f, 1f, EmboldenEm * emPx, 0f);
+                OutlineRasterizer.Fill(path, coverage, width, g.X, g.Y, g.Width, g.Height, scratch);
             }
         }
-        var coverage = bitmap.GetPixelSpan();
-        var rowBytes = bitmap.RowBytes;
         var pixels = new byte[width * height * 2];
-        for (var y = 0; y < height; y++)
+        for (var p = 0; p < coverage.Length; p++)
         {
-            var row = coverage.Slice(y * rowBytes, width);
-            var o = y * width * 2;
-            for (var x = 0; x < width; x++)
-            {
-                pixels[o + (2 * x)] = 255;
-                pixels[o + (2 * x) + 1] = row[x];
-            }
+            pixels[2 * p] = 255;
+            pixels[(2 * p) + 1] = coverage[p];
         }
         return pixels;
     }
