@@ -57,13 +57,17 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         RaylibLogBridge.Install();
         // Without AlwaysRunWindow raylib stops the loop while the window is minimised, so the
         // game would never hear of it and would go straight back into play when restored.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Hidden until it is placed, so it never shows at a size or place it will not keep.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The game window could not be created.");
             return ExitCodes.Failure;
         }
+        Glfw.Load();
+        PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // The window is never left black while the content and the first scene are made ready.
         UpdateViewport();
         PresentWaitingFrame();
@@ -71,8 +75,6 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         var initialized = 0;
         try
         {
-            Glfw.Load();
-            FitWindowToMonitor();
             Raylib.SetWindowMinSize(GameViewport.AspectWidth * 10, GameViewport.AspectHeight * 10);
             Raylib.SetTargetFPS(60);
             // Escape is the game's to use; only closing the window (or the game) ends it.
@@ -187,16 +189,48 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         Screen.OffsetY = view.Y;
     }
 
-    private static void FitWindowToMonitor()
+    /// <summary>
+    /// Sizes and centres the window inside the monitor's work area (the screen less its panels)
+    /// with the window manager's frame and title bar included, so a small screen never puts
+    /// the title bar out of reach. The window is still hidden, so the manager tells its frame
+    /// before anything is shown.
+    /// </summary>
+    private static void PlaceWindow()
     {
-        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-        // Leave room for a title bar and panels on screens too small for the default size.
-        var usable = monitorHeight - 64;
-        if (usable > 0 && usable < Screen.DefaultHeight)
+        var monitor = Raylib.GetCurrentMonitor();
+        var area = Glfw.Available ? Glfw.WorkArea(monitor) : default;
+        var frame = Glfw.Available ? Glfw.FrameSize() : default;
+        if (area.Width <= 0 || area.Height <= 0)
         {
-            var fit = GameViewport.Fit(int.MaxValue / 2, usable);
-            Raylib.SetWindowSize(fit.Width, fit.Height);
+            // Without the work area: the whole monitor, with room guessed for a title bar and a panel.
+            var position = Raylib.GetMonitorPosition(monitor);
+            area = ((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            frame = (0, 32, 0, 32);
         }
+        var room = WindowRoom(area.Width - frame.Left - frame.Right, area.Height - frame.Top - frame.Bottom);
+        if (room.Width <= 0)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(room.Width, room.Height);
+        Raylib.SetWindowPosition(
+            area.X + frame.Left + ((area.Width - frame.Left - frame.Right - room.Width) / 2),
+            area.Y + frame.Top + ((area.Height - frame.Top - frame.Bottom - room.Height) / 2));
+    }
+
+    /// <summary>The default window size, or the largest game-shaped size that fits the room.</summary>
+    public static (int Width, int Height) WindowRoom(int roomWidth, int roomHeight)
+    {
+        if (roomWidth <= 0 || roomHeight <= 0)
+        {
+            return (0, 0);
+        }
+        if (roomWidth >= Screen.DefaultWidth && roomHeight >= Screen.DefaultHeight)
+        {
+            return (Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+        var fit = GameViewport.Fit(Math.Min(roomWidth, Screen.DefaultWidth), Math.Min(roomHeight, Screen.DefaultHeight));
+        return (fit.Width, fit.Height);
     }
 
     private static int SaveScreenshot(string path)

@@ -22,7 +22,7 @@ public static unsafe partial class Glfw
 
     private static readonly string[] Wanted =
     [
-        Anchor, "glfwSetMouseButtonCallback", "glfwGetPrimaryMonitor", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
+        Anchor, "glfwSetMouseButtonCallback", "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
     ];
 
     private static bool _loaded;
@@ -57,23 +57,31 @@ public static unsafe partial class Glfw
     public static IntPtr SetMouseButtonCallback(IntPtr window, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> callback) =>
         ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)_functions["glfwSetMouseButtonCallback"])(window, (IntPtr)callback);
 
-    /// <summary>The usable part of the primary monitor (without panels and docks), in screen pixels.</summary>
-    public static (int X, int Y, int Width, int Height) PrimaryWorkArea()
+    /// <summary>
+    /// The usable part of a monitor (without panels and docks), in screen pixels; raylib's
+    /// monitor numbers are GLFW's. All zero for a monitor that is not there.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) WorkArea(int monitorIndex)
     {
-        var monitor = ((delegate* unmanaged[Cdecl]<IntPtr>)_functions["glfwGetPrimaryMonitor"])();
+        var count = 0;
+        var monitors = ((delegate* unmanaged[Cdecl]<int*, IntPtr*>)_functions["glfwGetMonitors"])(&count);
         int x = 0, y = 0, w = 0, h = 0;
-        if (monitor != IntPtr.Zero)
+        if (monitors != null && monitorIndex >= 0 && monitorIndex < count)
         {
+            var monitor = monitors[monitorIndex];
             ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetMonitorWorkarea"])(monitor, &x, &y, &w, &h);
         }
         return (x, y, w, h);
     }
 
-    /// <summary>The window manager's frame around the window's content (title bar at the top).</summary>
-    public static (int Left, int Top, int Right, int Bottom) FrameSize(IntPtr window)
+    /// <summary>
+    /// The window manager's frame around the game window's content (title bar at the top). For
+    /// a hidden window GLFW asks the manager and waits briefly for its answer.
+    /// </summary>
+    public static (int Left, int Top, int Right, int Bottom) FrameSize()
     {
         int l = 0, t = 0, r = 0, b = 0;
-        ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetWindowFrameSize"])(window, &l, &t, &r, &b);
+        ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetWindowFrameSize"])((IntPtr)Raylib.GetWindowHandle(), &l, &t, &r, &b);
         return (l, t, r, b);
     }
 

@@ -13,9 +13,15 @@ public sealed class WindowManagerDisplay : IDisposable
     public const int ScreenWidth = 1366;
     public const int ScreenHeight = 768;
 
-    public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "wmctrl", "xmessage"];
+    /// <summary>A strip along the top kept from windows, as a desktop panel keeps it.</summary>
+    public const int PanelHeight = 40;
+
+    public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "wmctrl", "xmessage", "xprop", "xwininfo"];
+
+    private const string DefaultConfig = "/etc/xdg/openbox/rc.xml";
 
     private readonly Process? _server;
+    private readonly string? _config;
     private readonly Process? _manager;
 
     public WindowManagerDisplay()
@@ -26,6 +32,14 @@ public sealed class WindowManagerDisplay : IDisposable
         }
         (_server, Name) = TestDisplay.StartServer(ScreenWidth + "x" + ScreenHeight + "x24");
         var start = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (File.Exists(DefaultConfig))
+        {
+            // Openbox's own settings (alt+F4 closes), with a panel's strip kept off the work area.
+            _config = Path.GetTempFileName();
+            File.WriteAllText(_config, File.ReadAllText(DefaultConfig).Replace("<margins>\n  <top>0</top>", "<margins>\n  <top>" + PanelHeight + "</top>", StringComparison.Ordinal));
+            start.ArgumentList.Add("--config-file");
+            start.ArgumentList.Add(_config);
+        }
         start.Environment["DISPLAY"] = Name;
         _manager = Process.Start(start)!;
         _manager.OutputDataReceived += static (_, _) => { };
@@ -105,6 +119,10 @@ public sealed class WindowManagerDisplay : IDisposable
             {
                 TestDisplay.Terminate(p);
             }
+        }
+        if (_config is not null)
+        {
+            File.Delete(_config);
         }
     }
 }

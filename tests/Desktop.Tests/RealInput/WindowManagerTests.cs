@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace CrumbGuard.Desktop.Tests.RealInput;
 
@@ -82,6 +83,39 @@ public sealed class WindowManagerTests(WindowManagerDisplay display) : IDisposab
         }
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain("[error]", game.LogText, StringComparison.Ordinal);
+    }
+
+    [RealWindowFact]
+    public void The_window_opens_inside_the_work_area_title_bar_included()
+    {
+        using var game = new LiveGame(display, Path.Combine(_temp, "data"), "--scene", "Title");
+        var area = Numbers(display.Tool("xprop", "-root", "_NET_WORKAREA").Output);
+        var frame = Numbers(display.Tool("xprop", "-id", game.Window, "_NET_FRAME_EXTENTS").Output);
+        var info = display.Tool("xwininfo", "-id", game.Window).Output;
+        int x = Field(info, "Absolute upper-left X:"), y = Field(info, "Absolute upper-left Y:");
+        int w = Field(info, "Width:"), h = Field(info, "Height:");
+        var (left, right, top, bottom) = (frame[0], frame[1], frame[2], frame[3]);
+        Assert.True(top > 0, "no title bar measured: " + string.Join(',', frame));
+        Assert.Equal(WindowManagerDisplay.PanelHeight, area[1]);
+        var where = "window " + w + "x" + h + " at " + x + "," + y + ", frame " + string.Join(',', frame) + ", work area " + string.Join(',', area);
+        Assert.True(x - left >= area[0] && y - top >= area[1], where);
+        Assert.True(x + w + right <= area[0] + area[2] && y + h + bottom <= area[1] + area[3], where);
+        // As large as fits, in the game's shape.
+        Assert.True(h >= area[3] - top - bottom - 16, where);
+        Assert.InRange(w / (float)h, (9f / 16f) - 0.01f, (9f / 16f) + 0.01f);
+    }
+
+    private static int[] Numbers(string xprop)
+    {
+        var values = xprop[(xprop.IndexOf('=', StringComparison.Ordinal) + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return Array.ConvertAll(values, v => int.Parse(v, CultureInfo.InvariantCulture));
+    }
+
+    private static int Field(string xwininfo, string name)
+    {
+        var at = xwininfo.IndexOf(name, StringComparison.Ordinal) + name.Length;
+        var end = xwininfo.IndexOf('\n', at);
+        return int.Parse(xwininfo[at..end].Trim(), CultureInfo.InvariantCulture);
     }
 
     private Process StartOtherWindow()
