@@ -90,7 +90,7 @@ internal static class FontFile
         return TryAdopt(typeface, path, out problem);
     }
 
-    // The digits, a letter and the first glyphs must have readable outlines and sane widths.
+    // The first glyphs and those of printable ASCII must have readable outlines and sane widths.
     private static bool CanDrawSample(FontFace face, out string problem)
     {
         if (!(face.AscentEm + face.DescentEm > 0f) || !float.IsFinite(face.AscentEm + face.DescentEm))
@@ -136,7 +136,8 @@ internal static class FontFile
         {
             yield return glyph;
         }
-        foreach (var c in "0123456789AaGg?")
+        // Every printable ASCII character it has: a face that cannot draw those is no face to read a game in.
+        for (var c = 32; c < 127; c++)
         {
             if (face.GlyphIndex(c) is var glyph and > 0)
             {
