@@ -216,9 +216,13 @@ public sealed class RaylibRenderer
             return;
         }
         var place = _window.Place(sprite, world, scale, flipX, flipY);
-        var source = new Rectangle(sprite.RegionX, sprite.RegionY, place.FlipX ? -sprite.WidthPx : sprite.WidthPx, place.FlipY ? -sprite.HeightPx : sprite.HeightPx);
+        // Only the part that is not clear is filled; every texel lands where it would uncut.
+        if (!tex.Trim.Cut(sprite.RegionX, sprite.RegionY, sprite.WidthPx, sprite.HeightPx, place, out var source, out var size, out var origin))
+        {
+            return;
+        }
         // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
-        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(place.At.X, place.At.Y, place.Width, place.Height), place.Origin, -rotation, ColorConvert.ToRaylib(color));
+        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(place.At.X, place.At.Y, size.X, size.Y), origin, -rotation, ColorConvert.ToRaylib(color));
     }
 
     // Oldest first, so newer particles lie on top. A particle's size is its drawn width and
@@ -349,13 +353,14 @@ public sealed class RaylibRenderer
             };
             var handle = Raylib.LoadTextureFromImage(image);
             var opaque = OpaqueCover.AllOpaque(rgba);
+            var trim = opaque ? new TrimBox(0, 0, texture.Width, texture.Height) : TrimBox.Of(rgba, texture.Width, texture.Height);
             if (handle.Id != 0)
             {
                 Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
                 // The GPU holds its own copy now; pixels that can be read again need not stay in memory.
                 texture.ReleasePixels();
             }
-            return new GpuTexture(handle, opaque);
+            return new GpuTexture(handle, opaque, trim);
         }
     }
 
