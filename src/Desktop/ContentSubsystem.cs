@@ -30,13 +30,13 @@ public sealed class ContentSubsystem : IDesktopSubsystem
         // A thread of its own: the thread pool would first have to start its workers on the game's thread.
         var loading = new TaskCompletionSource<ContentLoad>(TaskCreationOptions.RunContinuationsAsynchronously);
         var folder = _folder;
+        // Only a head start: should the first scene load the definitions first, it simply does the work itself.
+        new Thread(GameResources.PrepareDefinitions) { IsBackground = true, Name = "Definitions" }.Start();
         new Thread(() =>
         {
             try
             {
-                var load = ContentCache.Load(folder);
-                GameResources.PrepareDefinitions();
-                loading.SetResult(load);
+                loading.SetResult(ContentCache.Load(folder));
             }
             catch (Exception e)
             {

@@ -47,6 +47,7 @@ public static class Program
 
         // Reading (or making) the content runs beside the settings, the log and the window's opening.
         var content = new ContentSubsystem();
+        Native.Glfw.BeginLoad();
         using var log = DesktopLog.Start();
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);

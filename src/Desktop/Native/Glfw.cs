@@ -27,11 +27,27 @@ public static unsafe partial class Glfw
 
     private static bool _loaded;
     private static Dictionary<string, IntPtr> _functions = new(StringComparer.Ordinal);
+    private static Task<Dictionary<string, IntPtr>>? _locating;
 
     /// <summary>Whether the GLFW functions were found (after <see cref="Load"/>).</summary>
     public static bool Available => _functions.Count == Wanted.Length;
 
-    /// <summary>Finds the functions once; logs one line when they cannot be found.</summary>
+    /// <summary>
+    /// Starts looking for the functions on a thread of its own (reading the library's symbol table
+    /// takes milliseconds), so that <see cref="Load"/>, called once the window is open, finds them ready.
+    /// </summary>
+    public static void BeginLoad()
+    {
+        if (_locating is not null)
+        {
+            return;
+        }
+        var locating = new TaskCompletionSource<Dictionary<string, IntPtr>>();
+        new Thread(() => locating.SetResult(LocateOrNone())) { IsBackground = true, Name = "GLFW lookup" }.Start();
+        _locating = locating.Task;
+    }
+
+    /// <summary>Finds the functions once (or takes what <see cref="BeginLoad"/> found); logs one line when they cannot be found.</summary>
     public static void Load()
     {
         if (_loaded)
@@ -39,14 +55,7 @@ public static unsafe partial class Glfw
             return;
         }
         _loaded = true;
-        try
-        {
-            _functions = Locate();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            _functions = new(StringComparer.Ordinal);
-        }
+        _functions = _locating is null ? LocateOrNone() : _locating.GetAwaiter().GetResult();
         if (!Available)
         {
             Log.Warning("The windowing functions inside raylib could not be found: quick clicks may be missed and the window is placed by size only.");
@@ -83,6 +92,18 @@ public static unsafe partial class Glfw
         int l = 0, t = 0, r = 0, b = 0;
         ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, void>)_functions["glfwGetWindowFrameSize"])((IntPtr)Raylib.GetWindowHandle(), &l, &t, &r, &b);
         return (l, t, r, b);
+    }
+
+    private static Dictionary<string, IntPtr> LocateOrNone()
+    {
+        try
+        {
+            return Locate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new(StringComparer.Ordinal);
+        }
     }
 
     private static Dictionary<string, IntPtr> Locate()

@@ -35,6 +35,7 @@ public sealed class RaylibRenderer
     private bool _warnedUpload;
 
     private readonly UploadAhead _ahead;
+    private bool _firstFrameBegun;
 
     // The label being drawn is scaled (swelling, popping in, pressed), so not at rest (see FontFor).
     private bool _animated;
@@ -100,11 +101,16 @@ public sealed class RaylibRenderer
         }
     }
 
-    /// <summary>Before each frame is drawn: uploads a slice of the textures queued ahead.</summary>
+    /// <summary>Before each frame is drawn (but the first): uploads a slice of the textures queued ahead.</summary>
     public void BeginFrame()
     {
         LastDrawCount = 0;
-        _ahead.Frame();
+        // The run's first frame is shown as soon as it is drawn; uploads ahead start with the second.
+        if (_firstFrameBegun)
+        {
+            _ahead.Frame();
+        }
+        _firstFrameBegun = true;
     }
 
     /// <summary>Queues these sprites' textures to be uploaded ahead of their first draw (see <see cref="BeginFrame"/>).</summary>
