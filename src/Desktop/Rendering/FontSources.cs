@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CrumbGuard.Engine.App;
 
 namespace CrumbGuard.Desktop.Rendering;
 
@@ -41,13 +42,10 @@ internal static class FontSources
         {
             pattern += ":lang=" + culture.Name.ToLowerInvariant();
         }
-        var start = new ProcessStartInfo("fc-match")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
+        var start = ChildProcess.StartInfo("fc-match");
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.CreateNoWindow = true;
         start.ArgumentList.Add("--sort");
         start.ArgumentList.Add("--format=%{file}|%{index}\\n");
         start.ArgumentList.Add(pattern);

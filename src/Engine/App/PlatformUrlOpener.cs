@@ -5,25 +5,17 @@ namespace CrumbGuard.Engine.App;
 
 /// <summary>
 /// Hands the address to the platform's opener as one argument, never through a shell, so
-/// nothing in the address can become part of a command.
+/// nothing in the address can become part of a command; the opener (and the browser it
+/// starts) inherits no game setting.
 /// </summary>
 public sealed class PlatformUrlOpener : IUrlOpener
 {
     public void Open(Uri address)
     {
-        var start = new ProcessStartInfo { UseShellExecute = false };
+        var start = ChildProcess.StartInfo(OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         if (OperatingSystem.IsWindows())
         {
-            start.FileName = "rundll32";
             start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            start.FileName = "open";
-        }
-        else
-        {
-            start.FileName = "xdg-open";
         }
         start.ArgumentList.Add(address.AbsoluteUri);
         try

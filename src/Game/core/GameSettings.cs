@@ -20,11 +20,11 @@ public class GameSettings
     public const string DefaultSavePassword = "CrumbGuard-Save-2027!!";
     public const string DefaultPrivacyUrl = "https://crumbguard.example/privacy";
 
-    public const string DataFolderVariable = "CRUMBGUARD_DATA_DIR";
-    public const string SavePasswordVariable = "CRUMBGUARD_SAVE_PASSWORD";
-    public const string PrivacyUrlVariable = "CRUMBGUARD_PRIVACY_URL";
-    public const string FontPathVariable = "CRUMBGUARD_FONT";
-    public const string StayInPlayVariable = "CRUMBGUARD_STAY_IN_PLAY";
+    public const string DataFolderVariable = ChildProcess.SettingsPrefix + "DATA_DIR";
+    public const string SavePasswordVariable = ChildProcess.SettingsPrefix + "SAVE_PASSWORD";
+    public const string PrivacyUrlVariable = ChildProcess.SettingsPrefix + "PRIVACY_URL";
+    public const string FontPathVariable = ChildProcess.SettingsPrefix + "FONT";
+    public const string StayInPlayVariable = ChildProcess.SettingsPrefix + "STAY_IN_PLAY";
 
     public static GameSettings Current { get; set; } = new();
 
