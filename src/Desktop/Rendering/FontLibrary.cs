@@ -43,7 +43,29 @@ public sealed class FontLibrary
     /// runs while the window opens and the content is generated; <see cref="Initialize"/> then
     /// only waits for what is left. Needs no window.
     /// </summary>
-    public void Prepare(string? configuredPath = null) => _preparing ??= Task.Run(() => Prepared.Make(configuredPath, Application.Culture));
+    public void Prepare(string? configuredPath = null)
+    {
+        if (_preparing is not null)
+        {
+            return;
+        }
+        // A thread of its own: at start-up the thread pool may have no workers yet, and making them would hold up the window.
+        var culture = Application.Culture;
+        var preparing = new TaskCompletionSource<Prepared>();
+        new Thread(() =>
+        {
+            try
+            {
+                preparing.SetResult(Prepared.Make(configuredPath, culture));
+            }
+            catch (Exception e)
+            {
+                preparing.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Fonts" }.Start();
+        _preparing = preparing.Task;
+    }
 
     /// <summary>Picks the fonts; <paramref name="configuredPath"/> (may be null) comes first when it is a usable font file.</summary>
     public void Initialize(string? configuredPath = null)
