@@ -71,6 +71,12 @@ internal sealed class LevelReport(int level, string name, int reached, string en
         {
             output.WriteLine("    " + Describe(frames[order[i]]));
         }
+        Array.Sort(order, (a, b) => frames[b].Allocated.CompareTo(frames[a].Allocated));
+        output.WriteLine("  frames that allocated most:");
+        for (var i = 0; i < Math.Min(3, order.Length) && frames[order[i]].Allocated > 0; i++)
+        {
+            output.WriteLine("    " + Describe(frames[order[i]]));
+        }
         output.WriteLine(string.Create(c,
             $"{RowTag}| {level} | {name} | {reached} | {frames.Length} | {times.Median:0.00} | {times.P99:0.00} | {times.Max:0.0} | {over16} / {over33} | {drawn.Median:0} / {drawn.Max:0} | {allocating} |"));
     }

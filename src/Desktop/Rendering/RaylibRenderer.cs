@@ -75,29 +75,50 @@ public sealed class RaylibRenderer
         }
     }
 
+    // Every text's characters first, so each atlas is built once with all of them; a label still
+    // empty (the level name, say) gets the atlas of its base size.
     private void PrepareTexts()
     {
-        var cam = Camera.Main;
-        var pxPerUnit = cam is null || cam.OrthoHalfHeight <= 0f ? 0f : Screen.Height / (2f * cam.OrthoHalfHeight);
         var objects = World.AllObjects;
-        for (var i = 0; i < objects.Count; i++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var o = objects[i];
-            for (var c = 0; c < o.ComponentCount; c++)
+            for (var i = 0; i < objects.Count; i++)
             {
-                if (o.GetComponentAt(c) is not TextElement label)
+                var o = objects[i];
+                for (var c = 0; c < o.ComponentCount; c++)
                 {
-                    continue;
-                }
-                var pxPerPoint = !label.IsOnCanvas ? label.WorldUnitsPerPoint * pxPerUnit
-                    : UiLayout.TryPlace(o, out var placement) ? placement.PixelsPerUnit : 0f;
-                var layout = label.Layout;
-                Fonts.Require(layout.Source);
-                for (var r = 0; pxPerPoint > 0f && r < layout.RunCount; r++)
-                {
-                    _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, out _);
+                    if (o.GetComponentAt(c) is TextElement label)
+                    {
+                        PrepareText(label, pass == 0);
+                    }
                 }
             }
+        }
+    }
+
+    private void PrepareText(TextElement label, bool charactersOnly)
+    {
+        var layout = label.Layout;
+        if (charactersOnly)
+        {
+            Fonts.Require(layout.Source);
+            return;
+        }
+        var cam = Camera.Main;
+        var pxPerUnit = cam is null || cam.OrthoHalfHeight <= 0f ? 0f : Screen.Height / (2f * cam.OrthoHalfHeight);
+        var pxPerPoint = !label.IsOnCanvas ? label.WorldUnitsPerPoint * pxPerUnit
+            : UiLayout.TryPlace(label.Object, out var placement) ? placement.PixelsPerUnit : 0f;
+        if (pxPerPoint <= 0f || !float.IsFinite(pxPerPoint))
+        {
+            return;
+        }
+        if (layout.RunCount == 0)
+        {
+            _ = Fonts.Get(label.BaseSize * pxPerPoint, out _);
+        }
+        for (var r = 0; r < layout.RunCount; r++)
+        {
+            _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, out _);
         }
     }
 
