@@ -9,7 +9,7 @@ namespace CrumbGuard.Desktop.Rendering;
 /// <summary>
 /// The game's text face, as one atlas per pixel size actually drawn (an atlas drawn at its
 /// own size stays crisp; one big atlas scaled down goes soft). An atlas holds the code points
-/// texts need: Latin-1 and the culture's own characters from the start, and any other
+/// texts need: ASCII and the culture's own characters from the start, and any other
 /// character the moment a text containing it is first drawn (<see cref="Require"/>). Each glyph is
 /// taken from the first face of the chain that has it (the configured font, fontconfig's
 /// match and its fallbacks, or the system's UI fonts). Without any usable font, raylib's
@@ -254,14 +254,12 @@ public sealed class FontLibrary
         NativeMemory.Free(font.Recs);
     }
 
-    // Printable ASCII and Latin-1, and the typographic marks texts are likely to use.
-    private static void AddLatin(CodePointSet set)
+    // Printable ASCII and the typographic marks texts are likely to use. Other letters come with
+    // the culture's names and with the scenes' texts as each scene loads: rasterising the whole
+    // of Latin-1 for every size would double the atlases' cost at start for letters seldom drawn.
+    private static void AddBasics(CodePointSet set)
     {
         for (var c = 32; c <= 126; c++)
-        {
-            set.Add(c);
-        }
-        for (var c = 160; c <= 255; c++)
         {
             set.Add(c);
         }
@@ -308,7 +306,7 @@ public sealed class FontLibrary
             if (chain.Main is not null)
             {
                 lines.Add((LogLevel.Info, "Font " + chain.Main.Source));
-                AddLatin(codePoints);
+                AddBasics(codePoints);
                 AddCultureCharacters(codePoints, culture);
                 GlyphAtlas.Build(chain, codePoints.Sorted, WarmUpSize);
             }
