@@ -89,6 +89,28 @@ public sealed class GlyphCoverageTests : IDisposable
     }
 
     [Fact]
+    public void Without_fontconfig_the_system_font_folders_give_the_face_and_its_fallbacks()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH");
+        var empty = Directory.CreateTempSubdirectory("crumbguard-nofc-").FullName;
+        Environment.SetEnvironmentVariable("PATH", empty);
+        try
+        {
+            using var chain = FontChain.ForSystem(null, CultureInfo.GetCultureInfo("ja-JP"));
+
+            Assert.NotNull(chain.Main);
+            Assert.EndsWith("DejaVuSans-Bold.ttf", chain.Main.Source, StringComparison.Ordinal);
+            // The month of a Japanese date comes from a CJK face found the same way.
+            Assert.Equal(GlyphKind.Outline, chain.Resolve(0x6708).Kind);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            Directory.Delete(empty);
+        }
+    }
+
+    [Fact]
     public void A_character_no_installed_font_has_is_a_box_logged_once()
     {
         // A private-use character: no font here assigns it a glyph.
