@@ -95,6 +95,19 @@ internal static partial class TestDisplay
         p.Dispose();
     }
 
+    /// <summary>The first of the tools that is not on the PATH, or null when all are.</summary>
+    public static string? FirstMissing(IEnumerable<string> tools)
+    {
+        foreach (var tool in tools)
+        {
+            if (FindOnPath(tool) is null)
+            {
+                return tool;
+            }
+        }
+        return null;
+    }
+
     public static string? FindOnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

@@ -26,8 +26,13 @@ public sealed class WindowManagerDisplay : IDisposable
 
     public WindowManagerDisplay()
     {
-        if (Missing is not null)
+        if (Missing is { } tool)
         {
+            // Outside CI the tests are skipped and say why; in CI they must not pass unheard.
+            if (TestDisplay.InCi)
+            {
+                throw new InvalidOperationException(tool + " is not installed, and CI runs the real-input tests.");
+            }
             return;
         }
         (_server, Name) = TestDisplay.StartServer(ScreenWidth + "x" + ScreenHeight + "x24");
@@ -59,20 +64,7 @@ public sealed class WindowManagerDisplay : IDisposable
     }
 
     /// <summary>The first tool this machine lacks, or null when all are there.</summary>
-    public static string? Missing
-    {
-        get
-        {
-            foreach (var tool in Tools)
-            {
-                if (TestDisplay.FindOnPath(tool) is null)
-                {
-                    return tool;
-                }
-            }
-            return null;
-        }
-    }
+    public static string? Missing => TestDisplay.FirstMissing(Tools);
 
     /// <summary>Why these tests cannot run here (outside CI only: in CI a missing tool fails them), or null.</summary>
     public static string? SkipReason => !TestDisplay.InCi && Missing is { } tool

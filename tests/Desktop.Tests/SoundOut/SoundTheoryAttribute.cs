@@ -1,0 +1,15 @@
+namespace CrumbGuard.Desktop.Tests.SoundOut;
+
+/// <summary>
+/// A table of tests that listen to the real game through a sound server. Outside CI they are
+/// skipped, saying why, when there is no server to start (or no display); in CI they always
+/// run, so a missing server fails them.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class SoundTheoryAttribute : TheoryAttribute
+{
+    public SoundTheoryAttribute() => Skip = Reason;
+
+    internal static string? Reason =>
+        SoundServer.SkipReason ?? (TestDisplay.InCi || TestDisplay.CanProvide ? null : DisplayFactAttribute.SkipReason);
+}
