@@ -111,6 +111,10 @@ internal static class LevelBench
 
         var report = new LevelReport(level, levels[level - 1], reached, end, samples.AsSpan(0, count).ToArray(), loadFrame, atlases, fill);
         report.Print(Console.Out);
+        if (Environment.GetEnvironmentVariable("CRUMBGUARD_BENCH_CSV") is { Length: > 0 } csv)
+        {
+            report.WriteCsv(csv);
+        }
         return 0;
     }
 

@@ -83,6 +83,18 @@ internal sealed class LevelReport(int level, string name, int reached, string en
 
     private const int SlowestShown = 6;
 
+    /// <summary>Every frame as one line of comma-separated figures, for a closer look.</summary>
+    public void WriteCsv(string path)
+    {
+        using var w = new StreamWriter(path);
+        w.WriteLine("at,level,state,total,step,build,submit,swap,jit,gc0,allocated,drawn,coverage,cpu,new");
+        foreach (var f in frames)
+        {
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{f.At:0.000},{f.Level},{f.State},{f.Total:0.00},{f.Step:0.00},{f.Build:0.00},{f.Submit:0.00},{f.Swap:0.00},{f.Jit:0.0},{f.Gen0},{f.Allocated},{f.Drawn},{f.Coverage:0.00},{f.Cpu:0.0},{f.FirstNew}"));
+        }
+    }
+
     private static string Describe(in FrameSample f)
     {
         var c = CultureInfo.InvariantCulture;
