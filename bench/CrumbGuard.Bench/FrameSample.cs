@@ -4,13 +4,16 @@ namespace CrumbGuard.Bench;
 
 /// <summary>
 /// What one windowed frame cost and what happened in it. Times are milliseconds; the stages
-/// are the engine step, building the draw lists, handing the draws to GL (raylib's batching
+/// are the engine step, the audio sources' mirroring, building the draw lists, handing the draws to GL (raylib's batching
 /// and the driver's vertex work) and EndDrawing (the last batch, rasterising, the swap).
 /// </summary>
 internal struct FrameSample
 {
     public double Total;
     public double Step;
+
+    /// <summary>Mirroring the audio sources onto the device (loading a clip the first time it plays).</summary>
+    public double Audio;
     public double Build;
     public double Submit;
     public double Swap;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using CrumbGuard.Desktop;
+using CrumbGuard.Desktop.Audio;
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.App;
 using CrumbGuard.Engine.Cameras;
@@ -57,7 +58,11 @@ internal static class LevelBench
         Rand.Source = new SeededRandom(seed);
         Rand.Internal = new SeededRandom(seed);
 
-        var frame = new WindowFrame(renderer);
+        // The game's own audio: muted without an output device, as the game runs then.
+        var audio = new RaylibAudioBackend();
+        audio.Initialize();
+        audio.PrepareAhead(GameAssets.Sound.All);
+        var frame = new WindowFrame(renderer, audio);
         EngineLoop.Boot(GameScenes.FirstScene);
         frame.Run(IntroFrames);
         MobileGameManager.Instance!.LoadScene(TitleScene.Name);
@@ -104,12 +109,14 @@ internal static class LevelBench
         var reached = game.currentLevel + 1;
         var fill = frame.Coverage.Averages();
         var atlases = renderer.Fonts.AtlasCount;
+        var muted = audio.IsMuted;
+        audio.Shutdown();
         renderer.Shutdown();
         Raylib.CloseWindow();
         EngineLoop.ResetAll();
         TryDelete(dataFolder);
 
-        var report = new LevelReport(level, levels[level - 1], reached, end, samples.AsSpan(0, count).ToArray(), loadFrame, atlases, fill);
+        var report = new LevelReport(level, levels[level - 1], reached, end, samples.AsSpan(0, count).ToArray(), loadFrame, atlases, fill, muted);
         report.Print(Console.Out);
         if (Environment.GetEnvironmentVariable("CRUMBGUARD_BENCH_CSV") is { Length: > 0 } csv)
         {
@@ -203,7 +210,7 @@ internal static class LevelBench
     /// (the second draw-list build that times that stage, the scan for new objects and first
     /// uploads) runs after the frame's clock has stopped and allocates almost nothing.
     /// </summary>
-    private sealed class WindowFrame(RaylibRenderer renderer)
+    private sealed class WindowFrame(RaylibRenderer renderer, RaylibAudioBackend audio)
     {
         private readonly List<DrawItem> _world = new(1024);
         private readonly List<Component> _ui = new(256);
@@ -234,6 +241,10 @@ internal static class LevelBench
 
             var t0 = Stopwatch.GetTimestamp();
             EngineLoop.Step(Frame);
+            var ta = Stopwatch.GetTimestamp();
+            // The audio subsystem mirrors the sources before the renderer draws, as in the game's loop.
+            audio.BeginFrame();
+            audio.Update();
             var t1 = Stopwatch.GetTimestamp();
             renderer.BeginFrame();
             Raylib.BeginDrawing();
@@ -249,7 +260,8 @@ internal static class LevelBench
             sample.Gen0 = GC.CollectionCount(0) - gen0;
             sample.Gen1 = GC.CollectionCount(1) - gen1;
             sample.Gen2 = GC.CollectionCount(2) - gen2;
-            sample.Step = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            sample.Step = Stopwatch.GetElapsedTime(t0, ta).TotalMilliseconds;
+            sample.Audio = Stopwatch.GetElapsedTime(ta, t1).TotalMilliseconds;
             sample.Swap = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
             sample.Total = Stopwatch.GetElapsedTime(t0, t3).TotalMilliseconds;
 

@@ -8,7 +8,7 @@ namespace CrumbGuard.Bench;
 /// what was drawn and allocated, and the slowest frames with what they were doing. Also
 /// writes one table row (tagged, so a parent run can collect it).
 /// </summary>
-internal sealed class LevelReport(int level, string name, int reached, string end, FrameSample[] frames, FrameSample load, int atlasesInAll, List<(string Name, double Screens)> fill)
+internal sealed class LevelReport(int level, string name, int reached, string end, FrameSample[] frames, FrameSample load, int atlasesInAll, List<(string Name, double Screens)> fill, bool muted)
 {
     public const string RowTag = "level-row\t";
     public const string TableHeader = "| level | name | reached | frames | median ms | p99 ms | max ms | over 16.7 / 33 ms | items drawn median / max | frames allocated |";
@@ -45,10 +45,10 @@ internal sealed class LevelReport(int level, string name, int reached, string en
         }
         var drawn = FrameTimes.Of(Column(f => f.Drawn));
 
-        output.WriteLine(string.Create(c, $"level {level} \"{name}\", {ThreadsDescription()}: {frames.Length} frames ({frames.Length / 60.0:0.0} s of play), reached level {reached} ({end})"));
+        output.WriteLine(string.Create(c, $"level {level} \"{name}\", {ThreadsDescription()}{(muted ? ", muted (no audio device)" : ", with audio")}: {frames.Length} frames ({frames.Length / 60.0:0.0} s of play), reached level {reached} ({end})"));
         output.WriteLine(string.Create(c, $"  frame ms: median {times.Median:0.00}  p99 {times.P99:0.00}  max {times.Max:0.00}  (p99 goal {P99Goal}); frames over 16.7 ms: {over16}, over 33 ms: {over33}"));
         output.WriteLine(string.Create(c,
-            $"  median by stage: step {Median(f => f.Step):0.00} + build {Median(f => f.Build):0.00} + submit {Median(f => f.Submit):0.00} + fill/swap {Median(f => f.Swap):0.00} ms; p99 by stage: step {P99(f => f.Step):0.00}, build {P99(f => f.Build):0.00}, submit {P99(f => f.Submit):0.00}, fill/swap {P99(f => f.Swap):0.00}"));
+            $"  median by stage: step {Median(f => f.Step):0.00} + audio {Median(f => f.Audio):0.00} + build {Median(f => f.Build):0.00} + submit {Median(f => f.Submit):0.00} + fill/swap {Median(f => f.Swap):0.00} ms; p99 by stage: step {P99(f => f.Step):0.00}, audio {P99(f => f.Audio):0.00}, build {P99(f => f.Build):0.00}, submit {P99(f => f.Submit):0.00}, fill/swap {P99(f => f.Swap):0.00}"));
         output.WriteLine(string.Create(c,
             $"  process CPU per frame: median {Median(f => f.Cpu):0.00} ms; pixels covered: median {Median(f => f.Coverage):0.00} screens, p99 {P99(f => f.Coverage):0.00}, max {Max(f => f.Coverage):0.00}"));
         output.WriteLine(string.Create(c,
@@ -103,6 +103,10 @@ internal sealed class LevelReport(int level, string name, int reached, string en
         if (f.Jit >= 0.05)
         {
             s.Append(string.Create(c, $" (JIT {f.Jit:0.0})"));
+        }
+        if (f.Audio >= 0.05)
+        {
+            s.Append(string.Create(c, $" + audio {f.Audio:0.00}"));
         }
         s.Append(string.Create(c, $" + build {f.Build:0.00} + submit {f.Submit:0.00} + fill/swap {f.Swap:0.00}"));
         if (f.Gen0 + f.Gen1 + f.Gen2 > 0)

@@ -64,7 +64,7 @@ public static class Program
 
         var host = new DesktopHost(options, firstScene);
         host.Subsystems.Add(content);
-        host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend()));
+        host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend(), () => Game.Content.GameAssets.Sound.All));
         host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath, () => Game.Content.GameAssets.Art.All));
         return host.Run();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Logging;
 using Raylib_cs;
@@ -12,8 +13,12 @@ namespace CrumbGuard.Desktop.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend
 {
+    /// <summary>How long a frame may spend readying clips ahead.</summary>
+    public const double AheadSliceMilliseconds = 2.0;
+
     private readonly List<ClipBuffer> _buffers = [];
     private readonly List<SourceVoice> _voiced = [];
+    private readonly Queue<AudioClip> _ahead = new();
     private bool _initialized;
     private bool _deviceOpen;
 
@@ -39,9 +44,46 @@ public sealed class RaylibAudioBackend
         }
     }
 
-    /// <summary>Nothing to do before the engine step: the sources are mirrored once the step has run.</summary>
+    /// <summary>
+    /// Clips to make ready before they first play: their samples converted and, for a clip that
+    /// is not streamed, its Sound loaded. A first sound otherwise stalls the frame it starts in by
+    /// milliseconds (a music track at a level's start, the first blast); this spreads the work
+    /// over the frames before, a slice each (see <see cref="BeginFrame"/>). Muted, nothing is queued.
+    /// </summary>
+    public void PrepareAhead(IReadOnlyList<AudioClip> clips)
+    {
+        if (!_deviceOpen)
+        {
+            return;
+        }
+        for (var i = 0; i < clips.Count; i++)
+        {
+            _ahead.Enqueue(clips[i]);
+        }
+    }
+
+    /// <summary>Clips queued by <see cref="PrepareAhead"/> that are not ready yet.</summary>
+    public int PendingAhead => _ahead.Count;
+
+    /// <summary>Before the engine step: readies a slice of the clips queued ahead (at least one, then while time is left).</summary>
     public void BeginFrame()
     {
+        var start = Stopwatch.GetTimestamp();
+        var made = 0;
+        while (_ahead.Count > 0 && (made == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadSliceMilliseconds))
+        {
+            var clip = _ahead.Dequeue();
+            if (clip.BackendHandle is ClipBuffer ready && ready.Owner == this)
+            {
+                continue;
+            }
+            var buffer = BufferFor(clip);
+            if (!clip.Streamed)
+            {
+                buffer.TryGetSound(out _);
+            }
+            made++;
+        }
     }
 
     /// <summary>Called after the engine step each frame; audio has nothing to draw, so it mirrors the sources here.</summary>
@@ -90,6 +132,7 @@ public sealed class RaylibAudioBackend
             Forget(_voiced[i]);
         }
         _voiced.Clear();
+        _ahead.Clear();
         // Aliases and streams are gone now, so the shared sounds and samples can go.
         for (var i = 0; i < _buffers.Count; i++)
         {

@@ -118,6 +118,36 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.True(_backend.IsMuted);
     }
 
+    // With a device, clips queued ahead are made ready a slice a frame, before any source plays
+    // them, and the first play uses what was made; muted, nothing is queued or loaded.
+    [Fact]
+    public void Clips_queued_ahead_are_made_ready_over_the_following_frames_before_they_play()
+    {
+        _backend.Initialize();
+        var clips = new[] { Tone("blast", 0.3), Tone("tune", 2.0, streamed: true), Tone("splat", 0.2) };
+
+        _backend.PrepareAhead(clips);
+
+        if (_backend.IsMuted)
+        {
+            Assert.Equal(0, _backend.PendingAhead);
+            _backend.BeginFrame();
+            Assert.All(clips, c => Assert.Null(c.BackendHandle));
+            return;
+        }
+        Assert.Equal(3, _backend.PendingAhead);
+        for (var i = 0; i < 3 && _backend.PendingAhead > 0; i++)
+        {
+            _backend.BeginFrame();
+        }
+        Assert.Equal(0, _backend.PendingAhead);
+        Assert.All(clips, c => Assert.NotNull(c.BackendHandle));
+        var ready = clips[0].BackendHandle;
+        Speaker(clips[0], loop: false, AudioMixer.CreateSfx()).Play();
+        Frame();
+        Assert.Same(ready, clips[0].BackendHandle);
+    }
+
     [Fact]
     public void Without_initialization_every_call_is_harmless()
     {
