@@ -19,11 +19,16 @@ public sealed class LiveGame : IDisposable
     private readonly Task<string> _errors;
 
     public LiveGame(WindowManagerDisplay display, string dataDir, params string[] args)
+        : this(display, dataDir, new Dictionary<string, string>(), args)
+    {
+    }
+
+    public LiveGame(WindowManagerDisplay display, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         _display = display;
         DataDir = dataDir;
         var all = new List<string>(args) { "--data-dir", dataDir };
-        _process = Process.Start(GameProcess.StartInfo(display.Name, new Dictionary<string, string>(), all))!;
+        _process = Process.Start(GameProcess.StartInfo(display.Name, environment, all))!;
         _process.StandardInput.Close();
         _output = _process.StandardOutput.ReadToEndAsync();
         _errors = _process.StandardError.ReadToEndAsync();
@@ -126,6 +131,17 @@ public sealed class LiveGame : IDisposable
             }
             Thread.Sleep(25);
         }
+    }
+
+    /// <summary>Taps every point once, all sent at once.</summary>
+    public void Tap(IEnumerable<Vector2> points)
+    {
+        var args = new List<string>();
+        foreach (var p in points)
+        {
+            args.AddRange(["mousemove", "--window", Window, Round(p.X), Round(p.Y), "mousedown", "1", "mouseup", "1"]);
+        }
+        _display.Xdo([.. args]);
     }
 
     /// <summary>Lets a few frames run, so that events sent so far have been seen by the game.</summary>

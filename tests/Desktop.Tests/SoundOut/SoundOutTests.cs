@@ -10,13 +10,17 @@ namespace CrumbGuard.Desktop.Tests.SoundOut;
 /// sounds: the title music sits near 0.07, the roaches' skitter near 0.02, a hiss, a click or
 /// a splat well above what is under it.
 /// </summary>
-public sealed class SoundOutTests(SoundServer sound) : IClassFixture<SoundServer>, IDisposable
+[Collection(WindowManagerCollection.Name)]
+public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay display) : IClassFixture<SoundServer>, IDisposable
 {
     private const float Silence = 0.001f;
     private const float MusicFloor = 0.04f;
     private const float ClickFloor = 0.05f;
 
-    // Window pixels of the default 540x960 window: the title's "Options" and "New Game".
+    // Twice what the play music holds most of the time, so a splat this loud stands out above it.
+    private const float SplatFloor = 0.1f;
+
+    // Window pixels of the default 540x960 window (on the plain test display): the title's "Options" and "New Game".
     private const string OptionsAt = "270:790";
     private const string NewGameAt = "270:517";
 
@@ -48,7 +52,7 @@ public sealed class SoundOutTests(SoundServer sound) : IClassFixture<SoundServer
     }
 
     [SoundFact]
-    public void With_effects_at_zero_a_squash_makes_no_sound_and_with_them_on_its_splat_stands_out_above_the_music()
+    public void With_effects_at_zero_play_is_the_music_alone_and_with_them_on_its_effects_stand_out_above_it()
     {
         var both = Listen(new Run("play-muted", Music: 1f, Effects: 0f, Hiss: false, Frames: 340, Sweep()), new Run("play", Music: 1f, Effects: 1f, Hiss: false, Frames: 340, Sweep()));
         var (muted, heard) = (both[0], both[1]);
@@ -56,6 +60,62 @@ public sealed class SoundOutTests(SoundServer sound) : IClassFixture<SoundServer
         var under = muted.Quantile(1f, Silence);
         Assert.True(heard.Quantile(1f, Silence) >= 1.25f * under,
             "effects on: " + heard.Describe(Silence) + "\neffects off: " + muted.Describe(Silence));
+    }
+
+    [SoundFact]
+    public void A_squash_in_play_makes_a_splat_that_stands_out_above_the_music()
+    {
+        var data = Path.Combine(_temp, "squash");
+        SavedRecord.Write(data, r =>
+        {
+            r.MusicVolume = 0f;
+            r.SfxVolume = 1f;
+            r.playHissingSounds = false;
+        });
+        var wav = Path.Combine(_temp, "squash.wav");
+        var recorder = sound.Record(SoundServer.Sinks[0], wav);
+        var started = Stopwatch.StartNew();
+        try
+        {
+            using var game = new LiveGame(display, data, new Dictionary<string, string> { ["PULSE_SERVER"] = sound.Address, ["PULSE_SINK"] = SoundServer.Sinks[0] }, "--scene", "Title");
+            game.Click(game.At(0.5f, 0.542f));
+            var playing = game.WaitForLog("Entering GameState: NormalPlay");
+            // The floor slide's sound is long over when the taps begin.
+            Thread.Sleep(3000);
+            // Taps over the floor, clear of the pause icon, until one squashes a roach.
+            var i = 0;
+            while (!game.LogText[playing..].Contains("Roach Killed", StringComparison.Ordinal))
+            {
+                Assert.True(started.Elapsed < TimeSpan.FromSeconds(40), "no roach was hit\n" + game.LogText);
+                var batch = new List<System.Numerics.Vector2>();
+                for (var n = 0; n < 12; n++, i++)
+                {
+                    batch.Add(game.At(0.04f + (i * 0.37f % 0.92f), 0.12f + (i * 0.61f % 0.84f)));
+                }
+                game.Tap(batch);
+                Thread.Sleep(100);
+            }
+            // Room for the sink's delay before the window closes.
+            Thread.Sleep(1500);
+            display.Tool("wmctrl", "-i", "-c", game.Window);
+            Assert.Equal(0, game.WaitForExit());
+        }
+        finally
+        {
+            Thread.Sleep(500);
+            SoundServer.Stop(recorder);
+        }
+        var rec = Recording.Read(wav);
+        // The last seconds of sound hold the squash (its timing in the recording is loose: the
+        // recording starts with the game's sound and the sink drops its last second at exit),
+        // the roaches' skitter and maybe a crunched crumb, but not the floor slide.
+        var last = Array.FindLastIndex(rec.Levels, l => l > Silence);
+        var loudest = 0f;
+        for (var w = Math.Max(0, last - (int)(3.5f / Recording.WindowSeconds)); w <= last; w++)
+        {
+            loudest = MathF.Max(loudest, rec.Levels[w]);
+        }
+        Assert.True(loudest >= SplatFloor, "no splat after the squash: loudest " + loudest + "; " + rec.Describe(Silence));
     }
 
     [SoundFact]

@@ -1,8 +1,10 @@
+using CrumbGuard.Desktop.Tests.RealInput;
+
 namespace CrumbGuard.Desktop.Tests.SoundOut;
 
 /// <summary>
 /// A table of tests that listen to the real game through a sound server. Outside CI they are
-/// skipped, saying why, when there is no server to start (or no display); in CI they always
+/// skipped, saying why, when there is no sound server to start (or no X tools to play with); in CI they always
 /// run, so a missing server fails them.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
@@ -10,6 +12,5 @@ public sealed class SoundTheoryAttribute : TheoryAttribute
 {
     public SoundTheoryAttribute() => Skip = Reason;
 
-    internal static string? Reason =>
-        SoundServer.SkipReason ?? (TestDisplay.InCi || TestDisplay.CanProvide ? null : DisplayFactAttribute.SkipReason);
+    internal static string? Reason => SoundServer.SkipReason ?? WindowManagerDisplay.SkipReason;
 }
