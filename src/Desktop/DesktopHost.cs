@@ -46,11 +46,13 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
 
     /// <summary>
     /// Runs until the window closes, the game quits or the frame count is reached; returns the
-    /// exit code. The settings and the log are set up before (see <see cref="Program"/>).
+    /// exit code. The log is set up before (see <see cref="Program"/>); <paramref name="whenOpen"/>
+    /// is called once the window is open but still hidden, to finish what the game needs first
+    /// (the settings, and any subsystems still to add); an exit code from it ends the run there,
+    /// the window never shown.
     /// </summary>
-    public int Run()
+    public int Run(Func<int?>? whenOpen = null)
     {
-        Log.Info("Starting CrumbGuard in scene " + firstScene + "; data folder " + Application.DataFolder);
         Application.UrlOpener = new PlatformUrlOpener();
         World.Strict = false;
 
@@ -65,6 +67,22 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             Log.Error("The game window could not be created.");
             return ExitCodes.Failure;
         }
+        int? stop;
+        try
+        {
+            stop = whenOpen?.Invoke();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        if (stop is int code)
+        {
+            Raylib.CloseWindow();
+            return code;
+        }
+        Log.Info("Starting CrumbGuard in scene " + firstScene + "; data folder " + Application.DataFolder);
         Glfw.Load();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

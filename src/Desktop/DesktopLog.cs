@@ -5,13 +5,14 @@ namespace CrumbGuard.Desktop;
 /// <summary>
 /// The desktop's log: every line to the console and to log.txt in the data folder. The
 /// folder is known only once the settings are loaded, so lines logged before that are kept
-/// and written to the file when it opens.
+/// and written to the file when it opens. The file may be opened on another thread than the
+/// one logging meanwhile: no line is lost or written twice across the hand-over.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
     public const string FileName = "log.txt";
 
-    private readonly MemoryLog _early = new();
+    private readonly EarlyLines _early = new();
     private LogFileSink? _file;
 
     private DesktopLog()
@@ -30,30 +31,59 @@ public sealed class DesktopLog : IDisposable
     /// <summary>Opens (and empties) log.txt in the data folder; without a writable folder the console carries on alone.</summary>
     public void OpenFile(string dataFolder)
     {
-        Log.RemoveSink(_early);
         _file = LogFileSink.TryOpen(Path.Combine(dataFolder, FileName), out var problem);
+        _early.HandOver(_file);
         if (_file is null)
         {
             Log.Warning("No log file in " + dataFolder + ": " + problem);
         }
-        else
+        else if (_file.ReplacedLink)
         {
-            for (var i = 0; i < _early.Lines.Count; i++)
-            {
-                _file.Write(_early.Lines[i].Level, _early.Lines[i].Text);
-            }
-            Log.AddSink(_file);
-            if (_file.ReplacedLink)
-            {
-                Log.Warning(FileName + " was a symbolic link; it was replaced, not followed.");
-            }
+            Log.Warning(FileName + " was a symbolic link; it was replaced, not followed.");
         }
-        _early.Clear();
     }
 
     public void Dispose()
     {
         Log.ClearSinks();
         _file?.Dispose();
+    }
+
+    // Keeps the lines until the file opens, then passes them and every later line on to it (or drops them without one).
+    private sealed class EarlyLines : ILogSink
+    {
+        private readonly Lock _gate = new();
+        private readonly List<(LogLevel Level, string Text)> _lines = [];
+        private ILogSink? _target;
+        private bool _handedOver;
+
+        public void Write(LogLevel level, string text)
+        {
+            lock (_gate)
+            {
+                if (_handedOver)
+                {
+                    _target?.Write(level, text);
+                }
+                else
+                {
+                    _lines.Add((level, text));
+                }
+            }
+        }
+
+        public void HandOver(ILogSink? target)
+        {
+            lock (_gate)
+            {
+                _target = target;
+                _handedOver = true;
+                foreach (var (level, text) in _lines)
+                {
+                    target?.Write(level, text);
+                }
+                _lines.Clear();
+            }
+        }
     }
 }

@@ -49,24 +49,55 @@ public static class Program
         var content = new ContentSubsystem();
         Native.Glfw.BeginLoad();
         using var log = DesktopLog.Start();
+        // The window takes far longer to open than the settings, the data folder's lock and the log
+        // file take to be made ready, so those are made meanwhile on a thread of their own; the
+        // window stays hidden until they are, so a second game on a taken folder never shows one.
+        using var setup = new StartupWork<Ready>(() => Setup(options, firstScene, log));
+        var host = new DesktopHost(options, firstScene);
+        host.Subsystems.Add(content);
+        return host.Run(() =>
+        {
+            var ready = setup.Result;
+            if (ready.FolderLock.HeldElsewhere)
+            {
+                Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(Application.DataFolder));
+                return ExitCodes.AlreadyRunning;
+            }
+            host.Subsystems.AddRange(ready.Subsystems);
+            return null;
+        });
+    }
+
+    /// <summary>What the game needs beside its window before the window shows; made off the main thread.</summary>
+    private static Ready Setup(CommandLineOptions options, string firstScene, DesktopLog log)
+    {
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);
         LoadSettings(options);
         // Before the log file opens: opening it empties it, and it may be another running game's.
-        using var folderLock = DataFolderLock.Take(Application.DataFolder);
+        var folderLock = DataFolderLock.Take(Application.DataFolder);
         if (folderLock.HeldElsewhere)
         {
-            Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(Application.DataFolder));
-            return ExitCodes.AlreadyRunning;
+            return new Ready(folderLock, null, []);
         }
         log.OpenFile(Application.DataFolder);
-        using var saveNotice = SaveFailureNotice.Attach(Console.Error);
+        var saveNotice = SaveFailureNotice.Attach(Console.Error);
+        var cacheFolder = Game.Content.Cache.ContentCache.DefaultFolder();
+        var atlasSizes = cacheFolder is null ? null : new AtlasSizeHint(Path.Combine(cacheFolder, AtlasSizeHint.FileName), firstScene);
+        return new Ready(folderLock, saveNotice,
+        [
+            new AudioSubsystem(new RaylibAudioBackend(), () => Game.Content.GameAssets.Sound.All),
+            new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath, () => Game.Content.GameAssets.Art.All, atlasSizes),
+        ]);
+    }
 
-        var host = new DesktopHost(options, firstScene);
-        host.Subsystems.Add(content);
-        host.Subsystems.Add(new AudioSubsystem(new RaylibAudioBackend(), () => Game.Content.GameAssets.Sound.All));
-        host.Subsystems.Add(new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath, () => Game.Content.GameAssets.Art.All));
-        return host.Run();
+    private sealed record Ready(DataFolderLock FolderLock, SaveFailureNotice? SaveNotice, IDesktopSubsystem[] Subsystems) : IDisposable
+    {
+        public void Dispose()
+        {
+            SaveNotice?.Dispose();
+            FolderLock.Dispose();
+        }
     }
 
     /// <summary>Defaults, settings.json, CRUMBGUARD_* variables, then the command line; handed to the engine.</summary>

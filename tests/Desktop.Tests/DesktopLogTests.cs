@@ -28,6 +28,40 @@ public sealed class DesktopLogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_logged_on_another_thread_while_the_file_opens_each_reach_it_once_in_order()
+    {
+        const int Lines = 20_000;
+        var previous = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        try
+        {
+            using var log = DesktopLog.Start();
+            using var started = new ManualResetEventSlim();
+            var writer = new Thread(() =>
+            {
+                for (var i = 0; i < Lines; i++)
+                {
+                    Log.Info("line " + i);
+                    if (i == 100)
+                    {
+                        started.Set();
+                    }
+                }
+            });
+            writer.Start();
+            started.Wait();
+            log.OpenFile(_folder);
+            writer.Join();
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var expected = Enumerable.Range(0, Lines).Select(i => "[info] line " + i);
+        Assert.Equal(expected, File.ReadAllLines(Path.Combine(_folder, DesktopLog.FileName)));
+    }
+
+    [Fact]
     public void Without_a_writable_folder_the_console_carries_on()
     {
         Directory.CreateDirectory(_folder);

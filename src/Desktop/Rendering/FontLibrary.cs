@@ -26,6 +26,7 @@ public sealed class FontLibrary
     private const int WarmUpSize = 16;
 
     private readonly Dictionary<int, Atlas> _atlases = [];
+    private AtlasPicturesAhead _madeAhead = new();
     private CodePointSet _codePoints = new();
     private FontChain? _chain;
     private Task<Prepared>? _preparing;
@@ -38,12 +39,15 @@ public sealed class FontLibrary
 
     public int AtlasCount => _atlases.Count;
 
+    /// <summary>The pixel sizes of the atlases built so far, in no order.</summary>
+    public IEnumerable<int> AtlasSizes => _atlases.Keys;
+
     /// <summary>
-    /// Starts looking for the fonts and rasterising a first atlas on a worker thread, so that
-    /// runs while the window opens and the content is generated; <see cref="Initialize"/> then
-    /// only waits for what is left. Needs no window.
+    /// Starts looking for the fonts and rasterising the atlases <paramref name="hint"/> names (or
+    /// a first one, to warm up) on a worker thread, so that runs while the window opens and the
+    /// content is read; <see cref="Initialize"/> then only waits for what is left. Needs no window.
     /// </summary>
-    public void Prepare(string? configuredPath = null)
+    public void Prepare(string? configuredPath = null, AtlasSizeHint? hint = null)
     {
         if (_preparing is not null)
         {
@@ -56,7 +60,7 @@ public sealed class FontLibrary
         {
             try
             {
-                preparing.SetResult(Prepared.Make(configuredPath, culture));
+                preparing.SetResult(Prepared.Make(configuredPath, culture, hint));
             }
             catch (Exception e)
             {
@@ -90,6 +94,7 @@ public sealed class FontLibrary
         _chain = prepared.Chain;
         _chain.Report = Log.Write;
         _codePoints = prepared.CodePoints;
+        _madeAhead = prepared.Ahead;
         _useDefault = _chain.Main is null;
         if (_useDefault)
         {
@@ -131,7 +136,8 @@ public sealed class FontLibrary
         {
             return atlas.Font;
         }
-        if (!TryBuild(size, out var built))
+        var ahead = _madeAhead.Take(size, _codePoints.Sorted);
+        if (!TryBuild(size, ahead, out var built))
         {
             _useDefault = true;
             return Get(pixelSize, out spacing);
@@ -142,7 +148,7 @@ public sealed class FontLibrary
         }
         _atlases[size] = built;
         // Building an atlas stalls the frame it happens in; the log shows when that happens in play.
-        Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + " px built");
+        Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + (ahead is null ? " px built" : " px built ahead"));
         return built.Font;
     }
 
@@ -179,6 +185,7 @@ public sealed class FontLibrary
             Release(atlas.Font);
         }
         _atlases.Clear();
+        _madeAhead.Clear();
         if (_chain is null && _preparing is { IsCompletedSuccessfully: true } unused)
         {
             unused.Result.Chain.Dispose();
@@ -188,14 +195,14 @@ public sealed class FontLibrary
         _useDefault = true;
     }
 
-    private unsafe bool TryBuild(int size, out Atlas built)
+    private unsafe bool TryBuild(int size, GlyphAtlas? madeAhead, out Atlas built)
     {
         var codePoints = _codePoints;
         var version = codePoints.Version;
         GlyphAtlas picture;
         try
         {
-            picture = GlyphAtlas.Build(_chain!, codePoints.Sorted, size);
+            picture = madeAhead ?? GlyphAtlas.Build(_chain!, codePoints.Sorted, size);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or OutOfMemoryException)
         {
@@ -296,21 +303,27 @@ public sealed class FontLibrary
 
     private readonly record struct Atlas(Font Font, int Version);
 
-    private sealed record Prepared(FontChain Chain, CodePointSet CodePoints, List<(LogLevel Level, string Text)> Lines)
+    // Made on the worker and handed over whole: the worker touches none of it once Make returns.
+    private sealed record Prepared(FontChain Chain, CodePointSet CodePoints, AtlasPicturesAhead Ahead, List<(LogLevel Level, string Text)> Lines)
     {
-        public static Prepared Make(string? configuredPath, CultureInfo culture)
+        public static Prepared Make(string? configuredPath, CultureInfo culture, AtlasSizeHint? hint)
         {
             var lines = new List<(LogLevel, string)>();
             var chain = FontChain.ForSystem(configuredPath, culture, (level, text) => lines.Add((level, text)));
             var codePoints = new CodePointSet();
+            var ahead = new AtlasPicturesAhead();
             if (chain.Main is not null)
             {
                 lines.Add((LogLevel.Info, "Font " + chain.Main.Source));
                 AddBasics(codePoints);
                 AddCultureCharacters(codePoints, culture);
-                GlyphAtlas.Build(chain, codePoints.Sorted, WarmUpSize);
+                ahead = AtlasPicturesAhead.Make(chain, codePoints.Sorted, hint?.Read() ?? []);
+                if (ahead.Count == 0)
+                {
+                    GlyphAtlas.Build(chain, codePoints.Sorted, WarmUpSize);
+                }
             }
-            return new Prepared(chain, codePoints, lines);
+            return new Prepared(chain, codePoints, ahead, lines);
         }
     }
 }

@@ -2,17 +2,38 @@ namespace CrumbGuard.Engine.Logging;
 
 /// <summary>
 /// The plain-text log. Lines go out exactly as given (no prefix), so tests can match them
-/// word for word; sinks decide how to decorate them.
+/// word for word; sinks decide how to decorate them. Any thread may write (the desktop sets
+/// up its log file on a worker while the window's library reports from the main thread): a
+/// line reaches every sink before the next one starts.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = [];
+    private static readonly Lock Gate = new();
 
-    public static void AddSink(ILogSink sink) => Sinks.Add(sink);
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+    }
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
 
-    public static void ClearSinks() => Sinks.Clear();
+    public static void ClearSinks()
+    {
+        lock (Gate)
+        {
+            Sinks.Clear();
+        }
+    }
 
     public static void Info(string line) => Write(LogLevel.Info, line);
 
@@ -24,15 +45,18 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        for (var i = 0; i < Sinks.Count; i++)
+        lock (Gate)
         {
-            try
+            for (var i = 0; i < Sinks.Count; i++)
             {
-                Sinks[i].Write(level, text);
-            }
-            catch (IOException)
-            {
-                // A sink whose file or console went away must not take the game with it.
+                try
+                {
+                    Sinks[i].Write(level, text);
+                }
+                catch (IOException)
+                {
+                    // A sink whose file or console went away must not take the game with it.
+                }
             }
         }
     }
