@@ -41,6 +41,22 @@ public sealed class Recording
         return n;
     }
 
+    /// <summary>The RMS over every window louder than silence: how loud the sound is while there is any.</summary>
+    public float Loudness(float silence)
+    {
+        double sum = 0;
+        var n = 0;
+        foreach (var l in Levels)
+        {
+            if (l > silence)
+            {
+                sum += l * l;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : (float)Math.Sqrt(sum / n);
+    }
+
     /// <summary>The level that the given share of the windows louder than silence stay under.</summary>
     public float Quantile(float share, float silence)
     {
@@ -55,7 +71,7 @@ public sealed class Recording
 
     public string Describe(float silence) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{Seconds:0.00} s, peak {PeakDbfs:0.0} dBFS, {Above(silence)} of {Levels.Length} windows sounding, median {Quantile(0.5f, silence):0.0000}, max {Quantile(1f, silence):0.0000}");
+            $"{Seconds:0.00} s, peak {PeakDbfs:0.0} dBFS, {Above(silence)} of {Levels.Length} windows sounding, loudness {Loudness(silence):0.0000}, median {Quantile(0.5f, silence):0.0000}, max {Quantile(1f, silence):0.0000}");
 
     public static Recording Read(string path)
     {

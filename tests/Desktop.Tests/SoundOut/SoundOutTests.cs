@@ -17,8 +17,9 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
     private const float MusicFloor = 0.04f;
     private const float ClickFloor = 0.05f;
 
-    // Twice what the play music holds most of the time, so a splat this loud stands out above it.
+    // Twice what the music holds most of the time, so a splat or a hiss this loud stands out above it.
     private const float SplatFloor = 0.1f;
+    private const float HissFloor = 0.1f;
 
     // Window pixels of the default 540x960 window (on the plain test display): the title's "Options" and "New Game".
     private const string OptionsAt = "270:790";
@@ -57,8 +58,8 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
         var both = Listen(new Run("play-muted", Music: 1f, Effects: 0f, Hiss: false, Frames: 340, Sweep()), new Run("play", Music: 1f, Effects: 1f, Hiss: false, Frames: 340, Sweep()));
         var (muted, heard) = (both[0], both[1]);
         Assert.True(muted.Quantile(0.5f, Silence) >= MusicFloor * 0.75f, "no music in play: " + muted.Describe(Silence));
-        var under = muted.Quantile(1f, Silence);
-        Assert.True(heard.Quantile(1f, Silence) >= 1.25f * under,
+        // The same music under both; the floor slide and what the taps hit rise above it (seen 1.5-1.9 times its loudest).
+        Assert.True(heard.Quantile(1f, Silence) >= 1.3f * muted.Quantile(1f, Silence),
             "effects on: " + heard.Describe(Silence) + "\neffects off: " + muted.Describe(Silence));
     }
 
@@ -122,12 +123,12 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
     public void The_hissing_switch_silences_the_title_roaches_and_brings_them_back()
     {
         // Each roach first hisses between two and six seconds in; five roaches on the title make
-        // it all but certain that one has within the five seconds heard here.
-        var both = Listen(new Run("hiss-off", Music: 1f, Effects: 1f, Hiss: false, Frames: 400), new Run("hiss-on", Music: 1f, Effects: 1f, Hiss: true, Frames: 400));
+        // it all but certain that one has within the five seconds heard here. The music is off
+        // so that nothing but the roaches' own skitter is under the hisses.
+        var both = Listen(new Run("hiss-off", Music: 0f, Effects: 1f, Hiss: false, Frames: 400), new Run("hiss-on", Music: 0f, Effects: 1f, Hiss: true, Frames: 400));
         var (off, on) = (both[0], both[1]);
-        var music = off.Quantile(1f, Silence);
-        Assert.True(on.Quantile(1f, Silence) >= 1.4f * music, "hissing on: " + on.Describe(Silence) + "\nhissing off: " + off.Describe(Silence));
-        Assert.True(off.Quantile(0.5f, Silence) >= MusicFloor, "no music: " + off.Describe(Silence));
+        Assert.True(on.Quantile(1f, Silence) >= HissFloor, "no hiss with the switch on: " + on.Describe(Silence));
+        Assert.True(off.Quantile(1f, Silence) < ClickFloor, "a hiss with the switch off: " + off.Describe(Silence));
     }
 
     /// <summary>New Game, then taps spread over the floor every other frame once play is on.</summary>
