@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace CrumbGuard.Desktop;
 
 /// <summary>
@@ -114,7 +112,7 @@ public sealed class CommandLineOptions
         switch (name)
         {
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                if (!TryWholeNumber(value, out var frames) || frames < 1)
                 {
                     problem = "--frames needs a whole number of at least 1, not '" + value + "'";
                     return false;
@@ -161,6 +159,32 @@ public sealed class CommandLineOptions
                 Scene = value;
                 return true;
         }
+    }
+
+    // ASCII digits only, as an invariant parse with no styles takes them, but without loading the
+    // culture data: that waits until the window is opening.
+    private static bool TryWholeNumber(string value, out int number)
+    {
+        number = 0;
+        if (value.Length == 0)
+        {
+            return false;
+        }
+        long n = 0;
+        foreach (var c in value)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+            n = (n * 10) + (c - '0');
+            if (n > int.MaxValue)
+            {
+                return false;
+            }
+        }
+        number = (int)n;
+        return true;
     }
 
     private static bool TryFullPath(string value, out string fullPath)

@@ -50,9 +50,11 @@ public sealed class ContentSubsystem : IDesktopSubsystem
     public void Initialize()
     {
         TextResources.Provider = GameResources.LoadText;
-        while (!_loading.Wait(15))
+        // Ready by now on a warm start; otherwise the window shows the game's colour (and keeps answering) meanwhile.
+        while (!_loading.IsCompleted)
         {
             DesktopHost.PresentWaitingFrame();
+            _loading.Wait(15);
         }
         var load = _loading.GetAwaiter().GetResult();
         GameAssets.Use(load.Art, load.Sound);

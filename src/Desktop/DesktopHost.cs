@@ -53,9 +53,6 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
     /// </summary>
     public int Run(Func<int?>? whenOpen = null)
     {
-        Application.UrlOpener = new PlatformUrlOpener();
-        World.Strict = false;
-
         RaylibLogBridge.Install();
         // Without AlwaysRunWindow raylib stops the loop while the window is minimised, so the
         // game would never hear of it and would go straight back into play when restored.
@@ -67,6 +64,9 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
             Log.Error("The game window could not be created.");
             return ExitCodes.Failure;
         }
+        // Only now: before the window, every millisecond of the main thread delays it.
+        Application.UrlOpener = new PlatformUrlOpener();
+        World.Strict = false;
         int? stop;
         try
         {
@@ -86,9 +86,9 @@ public sealed class DesktopHost(CommandLineOptions options, string firstScene)
         Glfw.Load();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        // The window is never left black while the content and the first scene are made ready.
+        // The first scene's frame follows within a few frames' time when the content is ready;
+        // while it is not, the content subsystem shows the game's colour (see PresentWaitingFrame).
         UpdateViewport();
-        PresentWaitingFrame();
         Log.Info("Window shown " + MillisecondsSinceStart() + " ms after start");
         var initialized = 0;
         try

@@ -23,7 +23,7 @@ public sealed class DesktopLog : IDisposable
     {
         var log = new DesktopLog();
         Log.ClearSinks();
-        Log.AddSink(new TextWriterLogSink(Console.Out));
+        Log.AddSink(new ConsoleLines());
         Log.AddSink(log._early);
         return log;
     }
@@ -85,5 +85,15 @@ public sealed class DesktopLog : IDisposable
                 _lines.Clear();
             }
         }
+    }
+
+    // Setting up the console takes milliseconds: it is done by the first line written (on the
+    // start-up worker, as a rule), not before the window opens.
+    private sealed class ConsoleLines : ILogSink
+    {
+        private TextWriterLogSink? _console;
+
+        // The log writes one line at a time, so this needs no lock of its own.
+        public void Write(LogLevel level, string text) => (_console ??= new TextWriterLogSink(Console.Out)).Write(level, text);
     }
 }

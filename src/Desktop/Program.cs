@@ -45,16 +45,13 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        // Reading (or making) the content runs beside the settings, the log and the window's opening.
-        var content = new ContentSubsystem();
-        Native.Glfw.BeginLoad();
         using var log = DesktopLog.Start();
-        // The window takes far longer to open than the settings, the data folder's lock and the log
-        // file take to be made ready, so those are made meanwhile on a thread of their own; the
-        // window stays hidden until they are, so a second game on a taken folder never shows one.
+        // The window takes far longer to open than the rest of the start takes to get going, so
+        // the rest is set going meanwhile from a thread of its own (the content, the settings, the
+        // data folder's lock, the log file, the fonts). The window stays hidden until that is
+        // done, so a second game on a taken folder never shows one.
         using var setup = new StartupWork<Ready>(() => Setup(options, firstScene, log));
         var host = new DesktopHost(options, firstScene);
-        host.Subsystems.Add(content);
         return host.Run(() =>
         {
             var ready = setup.Result;
@@ -71,6 +68,8 @@ public static class Program
     /// <summary>What the game needs beside its window before the window shows; made off the main thread.</summary>
     private static Ready Setup(CommandLineOptions options, string firstScene, DesktopLog log)
     {
+        var content = new ContentSubsystem();
+        Native.Glfw.BeginLoad();
         Application.Version = BuildVersion.Read();
         Log.Info("CrumbGuard version " + Application.Version);
         LoadSettings(options);
@@ -78,7 +77,7 @@ public static class Program
         var folderLock = DataFolderLock.Take(Application.DataFolder);
         if (folderLock.HeldElsewhere)
         {
-            return new Ready(folderLock, null, []);
+            return new Ready(folderLock, null, [content]);
         }
         log.OpenFile(Application.DataFolder);
         var saveNotice = SaveFailureNotice.Attach(Console.Error);
@@ -86,6 +85,7 @@ public static class Program
         var atlasSizes = cacheFolder is null ? null : new AtlasSizeHint(Path.Combine(cacheFolder, AtlasSizeHint.FileName), firstScene);
         return new Ready(folderLock, saveNotice,
         [
+            content,
             new AudioSubsystem(new RaylibAudioBackend(), () => Game.Content.GameAssets.Sound.All),
             new RendererSubsystem(new RaylibRenderer(), GameSettings.Current.FontPath, () => Game.Content.GameAssets.Art.All, atlasSizes),
         ]);

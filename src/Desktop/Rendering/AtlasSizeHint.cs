@@ -18,7 +18,7 @@ public sealed class AtlasSizeHint(string file, string scene)
     // More than a first frame ever draws with: a longer line is not one this game wrote.
     private const int MaxSizes = 16;
 
-    private readonly bool _usable = scene.Length > 0 && !scene.Any(char.IsWhiteSpace);
+    private readonly bool _usable = scene.Length > 0 && !scene.Contains(' ') && !scene.Contains('\n') && !scene.Contains('\r') && !scene.Contains('\t');
     private IReadOnlyList<int>? _read;
 
     /// <summary>The sizes remembered for the scene, ascending; none when the file is missing or damaged.</summary>
@@ -49,10 +49,30 @@ public sealed class AtlasSizeHint(string file, string scene)
     }
 
     /// <summary>Keeps these sizes for the scene (when they differ from those read), the other scenes' lines as they were.</summary>
-    public void Remember(IEnumerable<int> sizes)
+    public void Remember(IReadOnlyList<int> sizes)
     {
-        var sorted = sizes.Where(IsAtlasSize).Distinct().Order().Take(MaxSizes).ToList();
-        if (!_usable || (_read is not null && _read.SequenceEqual(sorted)))
+        // Plain loops: generic sorting and LINQ over ints would be compiled on the spot, at the game's close.
+        var sorted = new List<int>(sizes.Count);
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var size = sizes[i];
+            if (!IsAtlasSize(size) || sorted.IndexOf(size) >= 0)
+            {
+                continue;
+            }
+            // A handful of sizes: kept in order as they come.
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1] > size)
+            {
+                at--;
+            }
+            sorted.Insert(at, size);
+        }
+        if (sorted.Count > MaxSizes)
+        {
+            sorted.RemoveRange(MaxSizes, sorted.Count - MaxSizes);
+        }
+        if (!_usable || (_read is not null && Same(_read, sorted)))
         {
             return;
         }
@@ -89,6 +109,22 @@ public sealed class AtlasSizeHint(string file, string scene)
             // Only a head start for the next run is lost.
             TryDelete(temporary);
         }
+    }
+
+    private static bool Same(IReadOnlyList<int> a, List<int> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static void TryDelete(string? path)

@@ -26,6 +26,7 @@ public sealed class FontLibrary
     private const int WarmUpSize = 16;
 
     private readonly Dictionary<int, Atlas> _atlases = [];
+    private readonly List<int> _sizes = [];
     private AtlasPicturesAhead _madeAhead = new();
     private CodePointSet _codePoints = new();
     private FontChain? _chain;
@@ -39,8 +40,8 @@ public sealed class FontLibrary
 
     public int AtlasCount => _atlases.Count;
 
-    /// <summary>The pixel sizes of the atlases built so far, in no order.</summary>
-    public IEnumerable<int> AtlasSizes => _atlases.Keys;
+    /// <summary>The pixel sizes of the atlases built so far, in the order they were first built.</summary>
+    public IReadOnlyList<int> AtlasSizes => _sizes;
 
     /// <summary>
     /// Starts looking for the fonts and rasterising the atlases <paramref name="hint"/> names (or
@@ -146,6 +147,10 @@ public sealed class FontLibrary
         {
             Release(atlas.Font);
         }
+        else
+        {
+            _sizes.Add(size);
+        }
         _atlases[size] = built;
         // Building an atlas stalls the frame it happens in; the log shows when that happens in play.
         Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + (ahead is null ? " px built" : " px built ahead"));
@@ -185,6 +190,7 @@ public sealed class FontLibrary
             Release(atlas.Font);
         }
         _atlases.Clear();
+        _sizes.Clear();
         _madeAhead.Clear();
         if (_chain is null && _preparing is { IsCompletedSuccessfully: true } unused)
         {
