@@ -12,13 +12,24 @@ public static partial class DisplayProbe
 
     public static bool CanOpenDisplay()
     {
+        using var connection = Open();
+        return connection is not null;
+    }
+
+    /// <summary>
+    /// A connection to the display, or null when none can be made. Held until the window is open:
+    /// an X server whose last client leaves resets itself (Xvfb does, unless told otherwise), and
+    /// the window's own connection would then wait for the reset.
+    /// </summary>
+    public static Connection? Open()
+    {
         if (!OperatingSystem.IsLinux())
         {
-            return true;
+            return new Connection(IntPtr.Zero);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
         try
         {
@@ -28,16 +39,31 @@ public static partial class DisplayProbe
                 var display = XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(display);
-                    return true;
+                    return new Connection(display);
                 }
                 Thread.Sleep(150);
             }
-            return false;
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    public sealed class Connection : IDisposable
+    {
+        private IntPtr _display;
+
+        internal Connection(IntPtr display) => _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 

@@ -38,8 +38,10 @@ public static class Program
             return ExitCodes.Usage;
         }
 
-        // raylib crashes inside InitWindow without a display, so this must come first.
-        if (!DisplayProbe.CanOpenDisplay())
+        // raylib crashes inside InitWindow without a display, so this must come first. The probe's
+        // connection stays open until the window's is made (see DisplayProbe.Open).
+        using var display = DisplayProbe.Open();
+        if (display is null)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.NoDisplay;
@@ -54,6 +56,7 @@ public static class Program
         var host = new DesktopHost(options, firstScene);
         return host.Run(() =>
         {
+            display.Dispose();
             var ready = setup.Result;
             if (ready.FolderLock.HeldElsewhere)
             {
