@@ -1,5 +1,6 @@
 using CrumbGuard.Desktop.Rendering;
 using CrumbGuard.Engine.Rendering;
+using Raylib_cs;
 
 namespace CrumbGuard.Desktop;
 
@@ -48,7 +49,15 @@ public sealed class RendererSubsystem : IDesktopSubsystem
         _renderer.BeginFrame();
     }
 
-    public void Draw() => _renderer.DrawScene();
+    public void Draw()
+    {
+        // Nobody sees a minimised window: the game goes on (music, the pause to the title)
+        // without paying for its picture, which under software GL would keep a core busy.
+        if (!Raylib.IsWindowMinimized())
+        {
+            _renderer.DrawScene();
+        }
+    }
 
     public void Shutdown()
     {
