@@ -27,6 +27,7 @@ public sealed class FontLibrary
 
     private readonly Dictionary<int, Atlas> _atlases = [];
     private readonly List<int> _sizes = [];
+    private readonly HashSet<int> _rimmedSizes = [];
     private AtlasPicturesAhead _madeAhead = new();
     private CodePointSet _codePoints = new();
     private FontChain? _chain;
@@ -124,7 +125,13 @@ public sealed class FontLibrary
     }
 
     /// <summary>The font to draw text of this pixel height with, and the spacing to pass to raylib.</summary>
-    public Font Get(float pixelSize, out float spacing)
+    public Font Get(float pixelSize, out float spacing) => Get(pixelSize, rimmed: false, out spacing);
+
+    /// <summary>
+    /// Like <see cref="Get(float, out float)"/>; with <paramref name="rimmed"/>, the atlas also gets
+    /// its rim (see <see cref="TryGetRim"/>), built with it from then on.
+    /// </summary>
+    public Font Get(float pixelSize, bool rimmed, out float spacing)
     {
         if (_useDefault)
         {
@@ -133,19 +140,23 @@ public sealed class FontLibrary
         }
         spacing = 0f;
         var size = AtlasSizeFor(pixelSize);
-        if (_atlases.TryGetValue(size, out var atlas) && atlas.Version == _codePoints.Version)
+        if (rimmed)
+        {
+            _rimmedSizes.Add(size);
+        }
+        if (_atlases.TryGetValue(size, out var atlas) && atlas.Version == _codePoints.Version && (atlas.Rim.Texture.Id != 0 || !_rimmedSizes.Contains(size)))
         {
             return atlas.Font;
         }
         var ahead = _madeAhead.Take(size, _codePoints.Sorted);
-        if (!TryBuild(size, ahead, out var built))
+        if (!TryBuild(size, ahead, _rimmedSizes.Contains(size), out var built))
         {
             _useDefault = true;
             return Get(pixelSize, out spacing);
         }
         if (atlas.Font.Texture.Id != 0)
         {
-            Release(atlas.Font);
+            Release(atlas);
         }
         else
         {
@@ -153,44 +164,67 @@ public sealed class FontLibrary
         }
         _atlases[size] = built;
         // Building an atlas stalls the frame it happens in; the log shows when that happens in play.
-        Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + (ahead is null ? " px built" : " px built ahead"));
+        Log.Info("Font atlas for " + size.ToString(CultureInfo.InvariantCulture) + (ahead is null ? " px built" : " px built ahead") + (built.Rim.Texture.Id != 0 ? ", with its rim" : ""));
         return built.Font;
     }
 
     /// <summary>
-    /// Like <see cref="Get"/>, but never builds an atlas for a new size while one exists: the
+    /// Like <see cref="Get(float, out float)"/>, but never builds an atlas for a new size while one exists: the
     /// smallest built atlas at least this size, else the largest (raylib scales the glyphs). For
     /// text that changes size every frame, where an atlas per step would stall one frame after
     /// another. An atlas that lacks characters required since it was built still grows.
     /// </summary>
-    public Font GetBuilt(float pixelSize, out float spacing)
+    public Font GetBuilt(float pixelSize, out float spacing) => GetBuilt(pixelSize, rimmed: false, out spacing);
+
+    /// <summary>Like <see cref="GetBuilt(float, out float)"/>; with <paramref name="rimmed"/>, chosen from the atlases that have their rim.</summary>
+    public Font GetBuilt(float pixelSize, bool rimmed, out float spacing)
     {
-        if (_useDefault || _atlases.Count == 0)
-        {
-            return Get(pixelSize, out spacing);
-        }
         var wanted = AtlasSizeFor(pixelSize);
         var best = -1;
         var largest = -1;
-        foreach (var size in _atlases.Keys)
+        foreach (var (size, atlas) in _atlases)
         {
+            if (rimmed && atlas.Rim.Texture.Id == 0)
+            {
+                continue;
+            }
             if (size >= wanted && (best < 0 || size < best))
             {
                 best = size;
             }
             largest = Math.Max(largest, size);
         }
-        return Get(best >= 0 ? best : largest, out spacing);
+        if (_useDefault || largest < 0)
+        {
+            return Get(pixelSize, rimmed, out spacing);
+        }
+        return Get(best >= 0 ? best : largest, rimmed, out spacing);
+    }
+
+    /// <summary>
+    /// The rim of <paramref name="font"/>'s glyphs when it is an atlas got rimmed: the same glyphs
+    /// grown by <see cref="TextFit.OutlineWidth"/> at the atlas size, drawn at the same place and size.
+    /// </summary>
+    public bool TryGetRim(Font font, out Font rim)
+    {
+        if (!_useDefault && _atlases.TryGetValue(font.BaseSize, out var atlas) && atlas.Font.Texture.Id == font.Texture.Id && atlas.Rim.Texture.Id != 0)
+        {
+            rim = atlas.Rim;
+            return true;
+        }
+        rim = default;
+        return false;
     }
 
     public void Shutdown()
     {
         foreach (var atlas in _atlases.Values)
         {
-            Release(atlas.Font);
+            Release(atlas);
         }
         _atlases.Clear();
         _sizes.Clear();
+        _rimmedSizes.Clear();
         _madeAhead.Clear();
         if (_chain is null && _preparing is { IsCompletedSuccessfully: true } unused)
         {
@@ -201,14 +235,19 @@ public sealed class FontLibrary
         _useDefault = true;
     }
 
-    private unsafe bool TryBuild(int size, GlyphAtlas? madeAhead, out Atlas built)
+    private bool TryBuild(int size, GlyphAtlas? madeAhead, bool rimmed, out Atlas built)
     {
         var codePoints = _codePoints;
         var version = codePoints.Version;
         GlyphAtlas picture;
+        GlyphAtlas? rim = null;
         try
         {
             picture = madeAhead ?? GlyphAtlas.Build(_chain!, codePoints.Sorted, size);
+            if (rimmed)
+            {
+                rim = RimAtlas.Of(picture, TextFit.OutlineWidth(size));
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or OutOfMemoryException)
         {
@@ -216,6 +255,25 @@ public sealed class FontLibrary
             built = default;
             return false;
         }
+        if (!TryUpload(picture, out var font))
+        {
+            built = default;
+            return false;
+        }
+        var rimFont = default(Font);
+        if (rim is not null && !TryUpload(rim, out rimFont))
+        {
+            Release(font);
+            built = default;
+            return false;
+        }
+        built = new Atlas(font, version, rimFont);
+        return true;
+    }
+
+    private static unsafe bool TryUpload(GlyphAtlas picture, out Font font)
+    {
+        var size = picture.PixelSize;
         Texture2D texture;
         fixed (byte* pixels = picture.Pixels)
         {
@@ -232,7 +290,7 @@ public sealed class FontLibrary
         if (texture.Id == 0)
         {
             Log.Warning("The " + size.ToString(CultureInfo.InvariantCulture) + " px glyph atlas could not be uploaded; using the built-in pixel font.");
-            built = default;
+            font = default;
             return false;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -245,7 +303,7 @@ public sealed class FontLibrary
             infos[i] = new GlyphInfo { Value = g.CodePoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.Advance };
             recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
         }
-        built = new Atlas(new Font
+        font = new Font
         {
             BaseSize = size,
             GlyphCount = glyphs.Length,
@@ -253,8 +311,17 @@ public sealed class FontLibrary
             Texture = texture,
             Recs = recs,
             Glyphs = infos,
-        }, version);
+        };
         return true;
+    }
+
+    private static void Release(Atlas atlas)
+    {
+        Release(atlas.Font);
+        if (atlas.Rim.Texture.Id != 0)
+        {
+            Release(atlas.Rim);
+        }
     }
 
     // The glyph tables are ours, not raylib's, so they are freed here rather than by UnloadFont.
@@ -307,7 +374,7 @@ public sealed class FontLibrary
         }
     }
 
-    private readonly record struct Atlas(Font Font, int Version);
+    private readonly record struct Atlas(Font Font, int Version, Font Rim);
 
     // Made on the worker and handed over whole: the worker touches none of it once Make returns.
     private sealed record Prepared(FontChain Chain, CodePointSet CodePoints, AtlasPicturesAhead Ahead, List<(LogLevel Level, string Text)> Lines)

@@ -121,7 +121,7 @@ internal sealed class GlyphAtlas
     }
 
     // Shelf packing, tallest first, into a power-of-two width; the top-left corner stays clear for the blanks.
-    private static (int Width, int Height) Pack(AtlasGlyph[] glyphs)
+    internal static (int Width, int Height) Pack(AtlasGlyph[] glyphs)
     {
         var order = new List<int>(glyphs.Length);
         long area = 0;
@@ -188,7 +188,16 @@ internal sealed class GlyphAtlas
                 OutlineRasterizer.Fill(path, coverage, width, g.X, g.Y, g.Width, g.Height, scratch);
             }
         }
-        var pixels = new byte[width * height * 2];
+        return GreyAlpha(coverage);
+    }
+
+    /// <summary>An atlas of glyphs already placed (see <see cref="Pack"/>) in a picture of their coverage, one byte a pixel.</summary>
+    internal static GlyphAtlas FromCoverage(int pixelSize, int width, int height, byte[] coverage, AtlasGlyph[] glyphs) =>
+        new(pixelSize, width, height, GreyAlpha(coverage), glyphs);
+
+    private static byte[] GreyAlpha(byte[] coverage)
+    {
+        var pixels = new byte[coverage.Length * 2];
         for (var p = 0; p < coverage.Length; p++)
         {
             pixels[2 * p] = 255;

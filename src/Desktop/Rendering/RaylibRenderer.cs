@@ -40,6 +40,9 @@ public sealed class RaylibRenderer
     // The label being drawn is scaled (swelling, popping in, pressed), so not at rest (see FontFor).
     private bool _animated;
 
+    // The label being drawn has a rim: its text is measured and drawn from an atlas that has one.
+    private bool _rimmed;
+
     private readonly Action<string> _sceneLoaded;
 
     public RaylibRenderer()
@@ -112,13 +115,14 @@ public sealed class RaylibRenderer
         {
             return;
         }
+        var rimmed = label.Outline.A > 0f;
         if (layout.RunCount == 0)
         {
-            _ = Fonts.Get(label.BaseSize * pxPerPoint, out _);
+            _ = Fonts.Get(label.BaseSize * pxPerPoint, rimmed, out _);
         }
         for (var r = 0; r < layout.RunCount; r++)
         {
-            _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, out _);
+            _ = Fonts.Get(layout.GetRun(r).Size * pxPerPoint, rimmed, out _);
         }
     }
 
@@ -331,6 +335,7 @@ public sealed class RaylibRenderer
         var scale = MathF.Abs(t.LossyScale.Y);
         var at = ToWindow(pos.X, pos.Y);
         var pxPerPoint = label.WorldUnitsPerPoint * _pxPerUnit * scale;
+        _rimmed = label.Outline.A > 0f;
         if (label.MaxWidth > 0f && label.Layout.RunCount > 0 && float.IsFinite(pxPerPoint))
         {
             // Fitted at the label's own size, so an effect's swell still grows from there.
@@ -467,6 +472,7 @@ public sealed class RaylibRenderer
         }
         var scale = MathF.Abs(placement.Scale.Y);
         _animated = scale != 1f;
+        _rimmed = label.Outline.A > 0f;
         DrawTextBlock(label, ToWindow(placement.ScreenRect), placement.PixelsPerUnit * scale, label.Color);
     }
 
@@ -532,7 +538,7 @@ public sealed class RaylibRenderer
                 }
                 if (outline.A > 0f)
                 {
-                    DrawOutline(text, run, at, size, outline.WithAlpha(outline.A * runColor.A));
+                    DrawRim(text, run, at, size, outline.WithAlpha(outline.A * runColor.A));
                 }
                 x += DrawRun(text, run, at, size, runColor);
             }
@@ -579,9 +585,19 @@ public sealed class RaylibRenderer
         return (blockW, blockH);
     }
 
-    // Eight copies round the glyphs make a rim about a twentieth of the size thick.
-    private void DrawOutline(string text, TextRun run, Vector2 at, float size, EngineColor color)
+    // The rim is the run drawn once from its atlas's rim; the built-in pixel font has none, and
+    // gets eight copies round the glyphs instead.
+    private unsafe void DrawRim(string text, TextRun run, Vector2 at, float size, EngineColor color)
     {
+        var font = FontFor(size, out var spacing);
+        if (Fonts.TryGetRim(font, out var rim))
+        {
+            fixed (byte* p = Encode(text.AsSpan(run.Start, run.Length)))
+            {
+                Raylib.DrawTextEx(rim, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, ColorConvert.ToRaylib(color));
+            }
+            return;
+        }
         var d = TextFit.OutlineWidth(size);
         var diagonal = d * 0.7071f;
         DrawRun(text, run, at + new Vector2(-d, 0f), size, color);
@@ -614,7 +630,7 @@ public sealed class RaylibRenderer
     /// after another.
     /// </summary>
     private Font FontFor(float size, out float spacing) =>
-        _animated ? Fonts.GetBuilt(size, out spacing) : Fonts.Get(size, out spacing);
+        _animated ? Fonts.GetBuilt(size, _rimmed, out spacing) : Fonts.Get(size, _rimmed, out spacing);
 
     private unsafe float DrawRun(string text, TextRun run, Vector2 at, float size, EngineColor color)
     {

@@ -1,0 +1,95 @@
+namespace CrumbGuard.Desktop.Rendering;
+
+/// <summary>
+/// The exact squared distance from every texel to the nearest fully covered one, in time linear
+/// in the texels: each column, then each row, takes the lower envelope of the parabolas rooted
+/// at its seeds (a texel far from all seeds stays infinite).
+/// </summary>
+internal static class DistanceTransform
+{
+    public static void Squared(byte[] coverage, float[] squared, int width, int height, RimAtlas.Scratch scratch)
+    {
+        var longest = Math.Max(width, height);
+        var line = scratch.Column(2 * longest);
+        var bounds = scratch.Bounds(longest + 1);
+        var hull = scratch.Hull(longest);
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                line[y] = coverage[(y * width) + x] == 255 ? 0f : float.PositiveInfinity;
+            }
+            Envelope(line, height, longest, hull, bounds);
+            for (var y = 0; y < height; y++)
+            {
+                squared[(y * width) + x] = line[longest + y];
+            }
+        }
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width;
+            for (var x = 0; x < width; x++)
+            {
+                line[x] = squared[row + x];
+            }
+            Envelope(line, width, longest, hull, bounds);
+            for (var x = 0; x < width; x++)
+            {
+                squared[row + x] = line[longest + x];
+            }
+        }
+    }
+
+    // line[0..n) holds the costs of the seeds (infinite for none); line[output..output+n) gets, for
+    // each place, the least cost plus squared distance over the seeds.
+    private static void Envelope(float[] line, int n, int output, int[] hull, float[] bounds)
+    {
+        var k = -1;
+        for (var q = 0; q < n; q++)
+        {
+            var f = line[q];
+            if (float.IsPositiveInfinity(f))
+            {
+                continue;
+            }
+            if (k < 0)
+            {
+                k = 0;
+                hull[0] = q;
+                bounds[0] = float.NegativeInfinity;
+                bounds[1] = float.PositiveInfinity;
+                continue;
+            }
+            while (true)
+            {
+                var v = hull[k];
+                var s = (f + (q * q) - (line[v] + (v * v))) / (2f * (q - v));
+                if (s <= bounds[k])
+                {
+                    k--;
+                    continue;
+                }
+                k++;
+                hull[k] = q;
+                bounds[k] = s;
+                bounds[k + 1] = float.PositiveInfinity;
+                break;
+            }
+        }
+        if (k < 0)
+        {
+            line.AsSpan(output, n).Fill(float.PositiveInfinity);
+            return;
+        }
+        k = 0;
+        for (var q = 0; q < n; q++)
+        {
+            while (bounds[k + 1] < q)
+            {
+                k++;
+            }
+            var v = hull[k];
+            line[output + q] = ((q - v) * (q - v)) + line[v];
+        }
+    }
+}
