@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CrumbGuard.Engine.Audio;
 using CrumbGuard.Engine.Logging;
 using Raylib_cs;
@@ -9,10 +11,19 @@ namespace CrumbGuard.Desktop.Audio;
 /// Plays the engine's audio sources through raylib. The engine owns every playhead; this only
 /// mirrors each source onto a voice of its own once per frame, after the engine step: start,
 /// restart, pause, resume and stop, with gain = source volume x mixer gain and the source's
-/// pitch. Without an output device the game runs muted and nothing is loaded.
+/// pitch. The final mix goes through a soft limiter, so a pile of effects never clips. Without
+/// an output device the game runs muted and nothing is loaded.
 /// </summary>
-public sealed class RaylibAudioBackend
+public sealed unsafe class RaylibAudioBackend
 {
+    // raylib mixes in 32-bit float, stereo, at the device's own rate. That rate is not exposed;
+    // most devices run at 48 kHz, and at 44.1 kHz the release only lasts a tenth longer.
+    private const int MixChannels = 2;
+    private const int AssumedMixRate = 48000;
+
+    // Lives on the audio thread once attached: a plain value in a static field, no locks, no heap.
+    private static SoftLimiter s_limiter;
+
     /// <summary>How long a frame may spend readying clips ahead.</summary>
     public const double AheadSliceMilliseconds = 2.0;
 
@@ -41,7 +52,10 @@ public sealed class RaylibAudioBackend
         if (!_deviceOpen)
         {
             Log.Info("Audio: no output device found; the game runs muted.");
+            return;
         }
+        s_limiter = new SoftLimiter(AssumedMixRate);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
     }
 
     /// <summary>
@@ -146,6 +160,7 @@ public sealed class RaylibAudioBackend
         _buffers.Clear();
         if (_deviceOpen)
         {
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
             Raylib.CloseAudioDevice();
             _deviceOpen = false;
         }
@@ -163,6 +178,11 @@ public sealed class RaylibAudioBackend
         _buffers.Add(buffer);
         return buffer;
     }
+
+    /// <summary>Called by raylib on its audio thread with each block of the final mix, before it goes to the device.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* samples, uint frames) =>
+        s_limiter.Process(new Span<float>(samples, (int)frames * MixChannels), MixChannels);
 
     private static void Forget(SourceVoice sv)
     {

@@ -53,18 +53,20 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
     }
 
     [SoundFact]
-    public void With_effects_at_zero_play_is_the_music_alone_and_with_them_on_its_effects_stand_out_above_it()
+    public void With_effects_at_zero_play_is_the_music_alone_and_with_them_on_its_effects_stand_out_above_it_without_clipping()
     {
-        var both = Listen(new Run("play-muted", Music: 1f, Effects: 0f, Hiss: false, Frames: 340, Sweep()), new Run("play", Music: 1f, Effects: 1f, Hiss: false, Frames: 340, Sweep()));
+        // Hisses on as well: the busiest play there is, splats and blasts over hisses over the music.
+        var both = Listen(new Run("play-muted", Music: 1f, Effects: 0f, Hiss: true, Frames: 340, Sweep()), new Run("play", Music: 1f, Effects: 1f, Hiss: true, Frames: 340, Sweep()));
         var (muted, heard) = (both[0], both[1]);
         Assert.True(muted.Quantile(0.5f, Silence) >= MusicFloor * 0.75f, "no music in play: " + muted.Describe(Silence));
         // The same music under both; the floor slide and what the taps hit rise above it (seen 1.5-1.9 times its loudest).
         Assert.True(heard.Quantile(1f, Silence) >= 1.3f * muted.Quantile(1f, Silence),
             "effects on: " + heard.Describe(Silence) + "\neffects off: " + muted.Describe(Silence));
+        Assert.True(heard.PeakDbfs <= -1f, "play clips: " + heard.Describe(Silence));
     }
 
     [SoundFact]
-    public void A_squash_in_play_makes_a_splat_that_stands_out_above_the_music()
+    public void A_squash_in_play_makes_a_splat_that_stands_out_above_the_music_and_the_busy_moment_never_clips()
     {
         var data = Path.Combine(_temp, "squash");
         SavedRecord.Write(data, r =>
@@ -117,6 +119,8 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
             loudest = MathF.Max(loudest, rec.Levels[w]);
         }
         Assert.True(loudest >= SplatFloor, "no splat after the squash: loudest " + loudest + "; " + rec.Describe(Silence));
+        // A dozen taps at a time over the floor: splats, blasts and crunches sounding together must still not clip.
+        Assert.True(rec.PeakDbfs <= -1f, "the squashes clip: " + rec.Describe(Silence));
     }
 
     [SoundFact]
@@ -129,6 +133,7 @@ public sealed class SoundOutTests(SoundServer sound, WindowManagerDisplay displa
         var (off, on) = (both[0], both[1]);
         Assert.True(on.Quantile(1f, Silence) >= HissFloor, "no hiss with the switch on: " + on.Describe(Silence));
         Assert.True(off.Quantile(1f, Silence) < ClickFloor, "a hiss with the switch off: " + off.Describe(Silence));
+        Assert.True(on.PeakDbfs <= -1f, "the hisses clip: " + on.Describe(Silence));
     }
 
     /// <summary>New Game, then taps spread over the floor every other frame once play is on.</summary>
