@@ -30,6 +30,8 @@ public sealed class RaylibRenderer
     private readonly List<GpuTexture> _uploaded = [];
     private byte[] _uploadBuffer = [];
     private readonly List<float> _lineWidths = new(16);
+    // A sprite's outline less its clear corners, in texels (see DrawCut).
+    private readonly Vector2[] _cut = new Vector2[8];
     private byte[] _utf8 = new byte[512];
     private readonly Func<EngineTexture, bool> _isOpaque;
     private bool _warnedUpload;
@@ -252,8 +254,55 @@ public sealed class RaylibRenderer
         {
             return;
         }
+        var tint = ColorConvert.ToRaylib(color);
+        if (tint.A == 0)
+        {
+            return;
+        }
         // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
-        Raylib.DrawTexturePro(tex.Handle, source, new Rectangle(place.At.X, place.At.Y, size.X, size.Y), origin, -rotation, ColorConvert.ToRaylib(color));
+        DrawCut(tex, source, place.At, size, origin, -rotation, tint);
+    }
+
+    /// <summary>
+    /// What DrawTexturePro draws for this source and destination, less the texture's clear
+    /// corners: the octagon left of the source rectangle, as a fan.
+    /// </summary>
+    private void DrawCut(GpuTexture tex, Rectangle source, Vector2 at, Vector2 size, Vector2 origin, float degrees, RlColor tint)
+    {
+        var map = new TexelToWindow(source, at, size, origin, degrees);
+        var (x0, y0, x1, y1) = map.Bounds;
+        var n = tex.Cuts.Clip(x0, y0, x1, y1, _cut);
+        if (n < 3)
+        {
+            return;
+        }
+        // Quads, as raylib draws its textures (each is split 0-1-2, 0-2-3): fan quads of the
+        // first point and the next three, the last one padded with its own last point.
+        var texW = (float)tex.Handle.Width;
+        var texH = (float)tex.Handle.Height;
+        var quads = (n - 1) / 2;
+        Rlgl.CheckRenderBatchLimit(4 * quads);
+        Rlgl.SetTexture(tex.Handle.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var q = 0; q < quads; q++)
+        {
+            var i = 1 + (2 * q);
+            CutVertex(map, 0, n, texW, texH);
+            CutVertex(map, i, n, texW, texH);
+            CutVertex(map, i + 1, n, texW, texH);
+            CutVertex(map, Math.Min(i + 2, n - 1), n, texW, texH);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void CutVertex(in TexelToWindow map, int i, int n, float texW, float texH)
+    {
+        var t = _cut[map.InWindowOrder(i, n)];
+        var w = map.Map(t);
+        Rlgl.TexCoord2f(t.X / texW, t.Y / texH);
+        Rlgl.Vertex2f(w.X, w.Y);
     }
 
     // Oldest first, so newer particles lie on top. A particle's size is its drawn width and
@@ -386,13 +435,14 @@ public sealed class RaylibRenderer
             var handle = Raylib.LoadTextureFromImage(image);
             var opaque = OpaqueCover.AllOpaque(rgba);
             var trim = opaque ? new TrimBox(0, 0, texture.Width, texture.Height) : TrimBox.Of(rgba, texture.Width, texture.Height);
+            var cuts = opaque ? CornerCuts.None : CornerCuts.Of(rgba, texture.Width, texture.Height);
             if (handle.Id != 0)
             {
                 Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
                 // The GPU holds its own copy now; pixels that can be read again need not stay in memory.
                 texture.ReleasePixels();
             }
-            return new GpuTexture(handle, opaque, trim);
+            return new GpuTexture(handle, opaque, trim, cuts);
         }
     }
 
