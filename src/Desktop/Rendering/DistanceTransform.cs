@@ -1,28 +1,36 @@
 namespace CrumbGuard.Desktop.Rendering;
 
 /// <summary>
-/// The exact squared distance from every texel to the nearest fully covered one, in time linear
-/// in the texels: each column, then each row, takes the lower envelope of the parabolas rooted
-/// at its seeds (a texel far from all seeds stays infinite).
+/// The exact squared distance from every texel to the nearest seed (a texel covered at least so
+/// much), and which seed that is, in time linear in the texels: each column, then each row, takes
+/// the lower envelope of the parabolas rooted at its seeds (a texel far from all seeds stays infinite).
 /// </summary>
 internal static class DistanceTransform
 {
-    public static void Squared(byte[] coverage, float[] squared, int width, int height, RimAtlas.Scratch scratch)
+    /// <summary>
+    /// Fills <paramref name="squared"/> and <paramref name="nearest"/> (the seed's index, -1 for none)
+    /// for the <paramref name="width"/>×<paramref name="height"/> texels of <paramref name="coverage"/>,
+    /// seeded where the coverage is at least <paramref name="least"/>.
+    /// </summary>
+    public static void Squared(byte[] coverage, byte least, float[] squared, int[] nearest, int width, int height, RimAtlas.Scratch scratch)
     {
         var longest = Math.Max(width, height);
-        var line = scratch.Column(2 * longest);
+        var line = scratch.Line(2 * longest);
         var bounds = scratch.Bounds(longest + 1);
         var hull = scratch.Hull(longest);
+        var winner = scratch.Winner(longest);
+        var seedRow = scratch.SeedRow(width * height);
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                line[y] = coverage[(y * width) + x] == 255 ? 0f : float.PositiveInfinity;
+                line[y] = coverage[(y * width) + x] >= least ? 0f : float.PositiveInfinity;
             }
-            Envelope(line, height, longest, hull, bounds);
+            Envelope(line, height, longest, hull, bounds, winner);
             for (var y = 0; y < height; y++)
             {
                 squared[(y * width) + x] = line[longest + y];
+                seedRow[(y * width) + x] = winner[y];
             }
         }
         for (var y = 0; y < height; y++)
@@ -32,17 +40,19 @@ internal static class DistanceTransform
             {
                 line[x] = squared[row + x];
             }
-            Envelope(line, width, longest, hull, bounds);
+            Envelope(line, width, longest, hull, bounds, winner);
             for (var x = 0; x < width; x++)
             {
                 squared[row + x] = line[longest + x];
+                var column = winner[x];
+                nearest[row + x] = column < 0 ? -1 : (seedRow[row + column] * width) + column;
             }
         }
     }
 
     // line[0..n) holds the costs of the seeds (infinite for none); line[output..output+n) gets, for
-    // each place, the least cost plus squared distance over the seeds.
-    private static void Envelope(float[] line, int n, int output, int[] hull, float[] bounds)
+    // each place, the least cost plus squared distance over the seeds, and winner which seed gave it.
+    private static void Envelope(float[] line, int n, int output, int[] hull, float[] bounds, int[] winner)
     {
         var k = -1;
         for (var q = 0; q < n; q++)
@@ -79,6 +89,7 @@ internal static class DistanceTransform
         if (k < 0)
         {
             line.AsSpan(output, n).Fill(float.PositiveInfinity);
+            winner.AsSpan(0, n).Fill(-1);
             return;
         }
         k = 0;
@@ -90,6 +101,7 @@ internal static class DistanceTransform
             }
             var v = hull[k];
             line[output + q] = ((q - v) * (q - v)) + line[v];
+            winner[q] = v;
         }
     }
 }

@@ -22,12 +22,14 @@ public sealed class FontLibrary
     public const int MaxAtlasSize = 256;
     private const int MinAtlasSize = 6;
 
+    // A rimmed atlas this much larger than a text's own size draws it about as crisply.
+    private const float NearRim = 1.25f;
+
     // Warms the atlas builder (and the JIT) while the window opens, at a size every scene uses.
     private const int WarmUpSize = 16;
 
     private readonly Dictionary<int, Atlas> _atlases = [];
     private readonly List<int> _sizes = [];
-    private readonly HashSet<int> _rimmedSizes = [];
     private AtlasPicturesAhead _madeAhead = new();
     private CodePointSet _codePoints = new();
     private FontChain? _chain;
@@ -128,8 +130,8 @@ public sealed class FontLibrary
     public Font Get(float pixelSize, out float spacing) => Get(pixelSize, rimmed: false, out spacing);
 
     /// <summary>
-    /// Like <see cref="Get(float, out float)"/>; with <paramref name="rimmed"/>, the atlas also gets
-    /// its rim (see <see cref="TryGetRim"/>), built with it from then on.
+    /// Like <see cref="Get(float, out float)"/>; with <paramref name="rimmed"/>, the atlas also has
+    /// its rim (see <see cref="TryGetRim"/>), and keeps it when it grows.
     /// </summary>
     public Font Get(float pixelSize, bool rimmed, out float spacing)
     {
@@ -140,16 +142,13 @@ public sealed class FontLibrary
         }
         spacing = 0f;
         var size = AtlasSizeFor(pixelSize);
-        if (rimmed)
-        {
-            _rimmedSizes.Add(size);
-        }
-        if (_atlases.TryGetValue(size, out var atlas) && atlas.Version == _codePoints.Version && (atlas.Rim.Texture.Id != 0 || !_rimmedSizes.Contains(size)))
+        var found = _atlases.TryGetValue(size, out var atlas);
+        if (found && atlas.Version == _codePoints.Version && (atlas.Rim.Texture.Id != 0 || !rimmed))
         {
             return atlas.Font;
         }
         var ahead = _madeAhead.Take(size, _codePoints.Sorted);
-        if (!TryBuild(size, ahead, _rimmedSizes.Contains(size), out var built))
+        if (!TryBuild(size, ahead, rimmed || (found && atlas.Rim.Texture.Id != 0), out var built))
         {
             _useDefault = true;
             return Get(pixelSize, out spacing);
@@ -202,6 +201,39 @@ public sealed class FontLibrary
     }
 
     /// <summary>
+    /// The atlas for rimmed text at rest: its own size's when that has its rim (as the scene's
+    /// texts get theirs while it loads). Else one with a rim already built, when one is no more
+    /// than a step larger, or when this size's atlas was built without one: a rimmed piece made in
+    /// play must not stall a frame on a rim. Else this size's atlas is built with its rim.
+    /// </summary>
+    public Font GetRimmed(float pixelSize, out float spacing)
+    {
+        var wanted = AtlasSizeFor(pixelSize);
+        if (_useDefault || (_atlases.TryGetValue(wanted, out var own) && own.Rim.Texture.Id != 0))
+        {
+            return Get(pixelSize, rimmed: true, out spacing);
+        }
+        var near = -1;
+        var any = false;
+        foreach (var (size, atlas) in _atlases)
+        {
+            if (atlas.Rim.Texture.Id != 0)
+            {
+                any = true;
+                if (size >= wanted && size <= wanted * NearRim && (near < 0 || size < near))
+                {
+                    near = size;
+                }
+            }
+        }
+        if (near >= 0)
+        {
+            return Get(near, rimmed: true, out spacing);
+        }
+        return any && _atlases.ContainsKey(wanted) ? GetBuilt(pixelSize, rimmed: true, out spacing) : Get(pixelSize, rimmed: true, out spacing);
+    }
+
+    /// <summary>
     /// The rim of <paramref name="font"/>'s glyphs when it is an atlas got rimmed: the same glyphs
     /// grown by <see cref="TextFit.OutlineWidth"/> at the atlas size, drawn at the same place and size.
     /// </summary>
@@ -224,7 +256,6 @@ public sealed class FontLibrary
         }
         _atlases.Clear();
         _sizes.Clear();
-        _rimmedSizes.Clear();
         _madeAhead.Clear();
         if (_chain is null && _preparing is { IsCompletedSuccessfully: true } unused)
         {

@@ -384,13 +384,14 @@ public sealed class RaylibRenderer
         var scale = MathF.Abs(t.LossyScale.Y);
         var at = ToWindow(pos.X, pos.Y);
         var pxPerPoint = label.WorldUnitsPerPoint * _pxPerUnit * scale;
+        // Set before fitting too: the fit measures with the atlases the label is drawn from.
+        _animated = scale != 1f;
         _rimmed = label.Outline.A > 0f;
         if (label.MaxWidth > 0f && label.Layout.RunCount > 0 && float.IsFinite(pxPerPoint))
         {
             // Fitted at the label's own size, so an effect's swell still grows from there.
             pxPerPoint *= FitFactor(label.Layout, label.WorldUnitsPerPoint * _pxPerUnit, label.MaxWidth * _pxPerUnit, float.PositiveInfinity, label.LineSpacing);
         }
-        _animated = scale != 1f;
         DrawTextBlock(label, new Rectangle(at.X, at.Y, 0f, 0f), pxPerPoint, label.Color);
     }
 
@@ -677,10 +678,12 @@ public sealed class RaylibRenderer
     /// The atlas for text drawn <paramref name="size"/> pixels high. A label at rest gets the atlas
     /// of its own size; a scaled one (swelling, popping in, pressed) is drawn from an atlas already
     /// built, scaled by raylib: an atlas for every step of an animation stalled one frame of play
-    /// after another.
+    /// after another. A rimmed one at rest takes an atlas with its rim (see <see cref="FontLibrary.GetRimmed"/>).
     /// </summary>
     private Font FontFor(float size, out float spacing) =>
-        _animated ? Fonts.GetBuilt(size, _rimmed, out spacing) : Fonts.Get(size, _rimmed, out spacing);
+        _animated ? Fonts.GetBuilt(size, _rimmed, out spacing)
+        : _rimmed ? Fonts.GetRimmed(size, out spacing)
+        : Fonts.Get(size, out spacing);
 
     private unsafe float DrawRun(string text, TextRun run, Vector2 at, float size, EngineColor color)
     {

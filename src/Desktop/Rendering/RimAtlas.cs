@@ -25,45 +25,29 @@ internal static class RimAtlas
         }
         var (width, height) = GlyphAtlas.Pack(glyphs);
         var coverage = new byte[width * height];
-        var kernel = Kernel(pad);
         var scratch = new Scratch();
         for (var i = 0; i < source.Length; i++)
         {
             if (source[i].Width > 0)
             {
-                Grow(atlas, source[i], coverage, width, glyphs[i], pad, radius, kernel, scratch);
+                Grow(atlas, source[i], coverage, width, glyphs[i], pad, radius, scratch);
             }
         }
         return GlyphAtlas.FromCoverage(atlas.PixelSize, width, height, coverage, glyphs);
     }
 
-    // The distance of each offset within the pad's square from its centre.
-    private static float[] Kernel(int pad)
-    {
-        var side = (2 * pad) + 1;
-        var kernel = new float[side * side];
-        for (var dy = -pad; dy <= pad; dy++)
-        {
-            for (var dx = -pad; dx <= pad; dx++)
-            {
-                kernel[((dy + pad) * side) + dx + pad] = MathF.Sqrt((dx * dx) + (dy * dy));
-            }
-        }
-        return kernel;
-    }
-
-    // A glyph's rim: each texel takes the most any inked texel gives it, R + c - distance (clamped
-    // to 0..1), where c is that texel's coverage, so a partly covered edge texel moves the rim's
-    // edge as much as it moves the glyph's. Fully inked texels go through an exact distance
-    // transform; only the glyph's antialiased edge is stamped texel by texel.
-    private static void Grow(GlyphAtlas atlas, AtlasGlyph from, byte[] target, int stride, AtlasGlyph to, int pad, float radius, float[] kernel, Scratch scratch)
+    // A glyph's rim: a texel takes R + 1 - its distance to the nearest fully inked texel, or
+    // R + c - its distance to the nearest inked texel of coverage c, whichever is more (clamped to
+    // 0..1), so a partly covered edge texel moves the rim's edge as much as it moves the glyph's.
+    private static void Grow(GlyphAtlas atlas, AtlasGlyph from, byte[] target, int stride, AtlasGlyph to, int pad, float radius, Scratch scratch)
     {
         var w = to.Width;
         var h = to.Height;
         var cells = w * h;
         var ink = scratch.Ink(cells);
-        var squared = scratch.Squared(cells);
-        var rim = scratch.Rim(cells);
+        var toFull = scratch.ToFull(cells);
+        var toInk = scratch.ToInk(cells);
+        var nearest = scratch.Nearest(cells);
         var pixels = atlas.Pixels;
         ink.AsSpan(0, cells).Clear();
         for (var y = 0; y < from.Height; y++)
@@ -73,43 +57,19 @@ internal static class RimAtlas
                 ink[((y + pad) * w) + x + pad] = pixels[((((from.Y + y) * atlas.Width) + from.X + x) * 2) + 1];
             }
         }
-        DistanceTransform.Squared(ink, squared, w, h, scratch);
-        for (var p = 0; p < cells; p++)
-        {
-            rim[p] = Math.Clamp(radius + 1f - MathF.Sqrt(squared[p]), 0f, 1f);
-        }
-        var side = (2 * pad) + 1;
-        for (var y = pad; y < pad + from.Height; y++)
-        {
-            for (var x = pad; x < pad + from.Width; x++)
-            {
-                var c = ink[(y * w) + x];
-                if (c is 0 or 255)
-                {
-                    continue;
-                }
-                var reach = radius + (c / 255f);
-                for (var dy = -pad; dy <= pad; dy++)
-                {
-                    var row = ((y + dy) * w) + x;
-                    var k = ((dy + pad) * side) + pad;
-                    for (var dx = -pad; dx <= pad; dx++)
-                    {
-                        var v = reach - kernel[k + dx];
-                        if (v > rim[row + dx])
-                        {
-                            rim[row + dx] = MathF.Min(1f, v);
-                        }
-                    }
-                }
-            }
-        }
+        // Where the nearest full texel is, only its distance counts: the seeds' indices are not used.
+        DistanceTransform.Squared(ink, 255, toFull, nearest, w, h, scratch);
+        DistanceTransform.Squared(ink, 1, toInk, nearest, w, h, scratch);
         for (var y = 0; y < h; y++)
         {
             var o = ((to.Y + y) * stride) + to.X;
             for (var x = 0; x < w; x++)
             {
-                target[o + x] = (byte)((rim[(y * w) + x] * 255f) + 0.5f);
+                var p = (y * w) + x;
+                var seed = nearest[p];
+                var full = radius + 1f - MathF.Sqrt(toFull[p]);
+                var edge = seed < 0 ? 0f : radius + (ink[seed] / 255f) - MathF.Sqrt(toInk[p]);
+                target[o + x] = (byte)((Math.Clamp(MathF.Max(full, edge), 0f, 1f) * 255f) + 0.5f);
             }
         }
     }
@@ -118,22 +78,31 @@ internal static class RimAtlas
     internal sealed class Scratch
     {
         private byte[] _ink = [];
-        private float[] _squared = [];
-        private float[] _rim = [];
-        private float[] _column = [];
+        private float[] _toFull = [];
+        private float[] _toInk = [];
+        private int[] _nearest = [];
+        private int[] _seedRow = [];
+        private float[] _line = [];
         private float[] _bounds = [];
         private int[] _hull = [];
+        private int[] _winner = [];
 
         public byte[] Ink(int n) => _ink.Length >= n ? _ink : _ink = new byte[n];
 
-        public float[] Squared(int n) => _squared.Length >= n ? _squared : _squared = new float[n];
+        public float[] ToFull(int n) => _toFull.Length >= n ? _toFull : _toFull = new float[n];
 
-        public float[] Rim(int n) => _rim.Length >= n ? _rim : _rim = new float[n];
+        public float[] ToInk(int n) => _toInk.Length >= n ? _toInk : _toInk = new float[n];
 
-        public float[] Column(int n) => _column.Length >= n ? _column : _column = new float[n];
+        public int[] Nearest(int n) => _nearest.Length >= n ? _nearest : _nearest = new int[n];
+
+        public int[] SeedRow(int n) => _seedRow.Length >= n ? _seedRow : _seedRow = new int[n];
+
+        public float[] Line(int n) => _line.Length >= n ? _line : _line = new float[n];
 
         public float[] Bounds(int n) => _bounds.Length >= n ? _bounds : _bounds = new float[n];
 
         public int[] Hull(int n) => _hull.Length >= n ? _hull : _hull = new int[n];
+
+        public int[] Winner(int n) => _winner.Length >= n ? _winner : _winner = new int[n];
     }
 }
