@@ -17,4 +17,10 @@ internal sealed class GpuTexture(Texture2D handle, bool isOpaque = false, TrimBo
     public bool IsOpaque { get; } = isOpaque;
 
     public bool IsValid => Handle.Id != 0;
+
+    /// <summary>
+    /// Drawn with this tint's alpha, every texel replaces what is under it, so software GL need
+    /// not read the frame back to blend it: an opaque texture at full alpha.
+    /// </summary>
+    public bool Replaces(byte tintAlpha) => IsOpaque && tintAlpha == 255;
 }

@@ -32,6 +32,7 @@ public sealed class RaylibRenderer
     private readonly List<float> _lineWidths = new(16);
     // A sprite's outline less its clear corners, in texels (see DrawCut).
     private readonly Vector2[] _cut = new Vector2[8];
+    private bool _blending = true;
     private byte[] _utf8 = new byte[512];
     private readonly Func<EngineTexture, bool> _isOpaque;
     private bool _warnedUpload;
@@ -208,6 +209,11 @@ public sealed class RaylibRenderer
         for (var i = first; i < _world.Count; i++)
         {
             var item = _world[i];
+            // Sprites set blending for themselves (see DrawSpriteAt).
+            if (item.Kind != DrawKind.Sprite)
+            {
+                Blending(true);
+            }
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
@@ -224,6 +230,7 @@ public sealed class RaylibRenderer
                     break;
             }
         }
+        Blending(true);
         LastDrawCount += _world.Count - first;
     }
 
@@ -259,8 +266,28 @@ public sealed class RaylibRenderer
         {
             return;
         }
+        Blending(!tex.Replaces(tint.A));
         // The window's y axis points down, so a counter-clockwise turn is a negative raylib angle.
         DrawCut(tex, source, place.At, size, origin, -rotation, tint);
+    }
+
+    // Blending is switched only between batches: what is queued is drawn the way it was queued.
+    private void Blending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+        _blending = on;
     }
 
     /// <summary>
