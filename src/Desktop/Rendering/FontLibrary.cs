@@ -173,9 +173,7 @@ public sealed class FontLibrary
     /// text that changes size every frame, where an atlas per step would stall one frame after
     /// another. An atlas that lacks characters required since it was built still grows.
     /// </summary>
-    public Font GetBuilt(float pixelSize, out float spacing) => GetBuilt(pixelSize, rimmed: false, out spacing);
-
-    /// <summary>Like <see cref="GetBuilt(float, out float)"/>; with <paramref name="rimmed"/>, chosen from the atlases that have their rim.</summary>
+    /// <remarks>With <paramref name="rimmed"/>, chosen from the atlases that have their rim.</remarks>
     public Font GetBuilt(float pixelSize, bool rimmed, out float spacing)
     {
         var wanted = AtlasSizeFor(pixelSize);
