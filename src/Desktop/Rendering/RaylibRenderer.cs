@@ -28,6 +28,9 @@ public sealed class RaylibRenderer
     private readonly List<DrawItem> _world = new(1024);
     private readonly List<Component> _ui = new(256);
     private readonly List<GpuTexture> _uploaded = [];
+    // The textures before this index in _uploaded have been drawn in every state once (see WarmDrawStates).
+    private int _warmed;
+    private readonly List<(GpuTexture Texture, bool Blending)> _states = [];
     private byte[] _uploadBuffer = [];
     private readonly List<float> _lineWidths = new(16);
     // A sprite's outline less its clear corners, in texels (see DrawCut).
@@ -78,7 +81,39 @@ public sealed class RaylibRenderer
         if (_ahead.SceneLoaded(scene))
         {
             PrepareTexts();
+            WarmDrawStates();
         }
+    }
+
+    // Each texture uploaded since the last load is drawn once in every state it can be drawn in,
+    // a few pixels in the corner of a frame that is cleared before it is drawn: software GL
+    // builds its pixel program for each state now rather than at the first splat of play.
+    private void WarmDrawStates()
+    {
+        _states.Clear();
+        DrawStates.Of(_uploaded, _warmed, _states);
+        _warmed = _uploaded.Count;
+        for (var i = 0; i < _states.Count; i++)
+        {
+            var (tex, blending) = _states[i];
+            Blending(blending);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex.Handle.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(0f, 0f);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex2f(0f, 2f);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex2f(2f, 2f);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex2f(2f, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Blending(true);
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Every text's characters first, so each atlas is built once with all of them; a label still
