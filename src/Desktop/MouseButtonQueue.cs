@@ -12,42 +12,15 @@ public readonly record struct MouseButtonEvent(bool Down, Vector2 Window);
 /// </summary>
 public sealed class MouseButtonQueue
 {
-    // A player cannot click this often between two frames; the ring only grows past it if the
-    // game stalls for long.
-    private MouseButtonEvent[] _events = new MouseButtonEvent[32];
-    private int _first;
+    // A player cannot click this often between two frames; the queue only grows past it if the
+    // game stalls for long, and never allocates once it has.
+    private readonly Queue<MouseButtonEvent> _events = new(32);
 
-    public int Count { get; private set; }
+    public int Count => _events.Count;
 
-    public void Add(bool down, Vector2 window)
-    {
-        if (Count == _events.Length)
-        {
-            var larger = new MouseButtonEvent[_events.Length * 2];
-            for (var i = 0; i < Count; i++)
-            {
-                larger[i] = _events[(_first + i) % _events.Length];
-            }
-            _events = larger;
-            _first = 0;
-        }
-        _events[(_first + Count) % _events.Length] = new MouseButtonEvent(down, window);
-        Count++;
-    }
+    public void Add(bool down, Vector2 window) => _events.Enqueue(new MouseButtonEvent(down, window));
 
-    public bool TryPeek(out MouseButtonEvent next)
-    {
-        next = Count > 0 ? _events[_first] : default;
-        return Count > 0;
-    }
+    public bool TryPeek(out MouseButtonEvent next) => _events.TryPeek(out next);
 
-    public void RemoveFirst()
-    {
-        if (Count == 0)
-        {
-            return;
-        }
-        _first = (_first + 1) % _events.Length;
-        Count--;
-    }
+    public void RemoveFirst() => _events.TryDequeue(out _);
 }
